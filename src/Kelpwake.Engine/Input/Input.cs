@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine;
+
+/// <summary>Keyboard keys the game knows, independent of the host's key codes.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Up, Down, Left, Right,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+}
+
+public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+
+public enum GamepadButton
+{
+    South, East, West, North, LeftBumper, RightBumper, LeftTrigger, RightTrigger,
+    Select, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight,
+}
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+
+/// <summary>
+/// The input of the current frame. The host (or a test) feeds it before each frame; presses and
+/// releases are edges that last one frame, so a tap shorter than a frame is still seen.
+/// </summary>
+public static class Input
+{
+    private const int KeyCount = (int)Key.Grave + 1;
+    private const int PadButtons = (int)GamepadButton.DpadRight + 1;
+
+    private static readonly bool[] Held = new bool[KeyCount];
+    private static readonly bool[] Down = new bool[KeyCount];
+    private static readonly bool[] Up = new bool[KeyCount];
+    private static readonly bool[] MouseHeld = new bool[3];
+    private static readonly bool[] MouseDown = new bool[3];
+    private static readonly bool[] MouseUp = new bool[3];
+    private static readonly bool[] PadHeld = new bool[PadButtons];
+    private static readonly bool[] PadDown = new bool[PadButtons];
+    private static readonly float[] PadAxes = new float[6];
+
+    /// <summary>Pointer position in the 1920×1080 reference space of the UI.</summary>
+    public static Vector2 mousePosition { get; private set; }
+    /// <summary>Mouse motion this frame, in window pixels.</summary>
+    public static Vector2 mouseDelta { get; private set; }
+    /// <summary>Wheel motion this frame; positive is away from the player.</summary>
+    public static float mouseScrollDelta { get; private set; }
+    public static bool gamepadConnected { get; set; }
+    /// <summary>The game wants the cursor locked and hidden (mouse look); the host applies it.</summary>
+    public static bool cursorLocked { get; set; }
+    /// <summary>Characters typed this frame.</summary>
+    public static string inputString { get; private set; } = "";
+
+    public static bool GetKey(Key k) => Held[(int)k] || Down[(int)k];
+    public static bool GetKeyDown(Key k) => Down[(int)k];
+    public static bool GetKeyUp(Key k) => Up[(int)k];
+    public static bool anyKeyDown => Array.IndexOf(Down, true) >= 0 || Array.IndexOf(MouseDown, true) >= 0;
+
+    public static bool GetMouseButton(int b) => (uint)b < 3 && (MouseHeld[b] || MouseDown[b]);
+    public static bool GetMouseButtonDown(int b) => (uint)b < 3 && MouseDown[b];
+    public static bool GetMouseButtonUp(int b) => (uint)b < 3 && MouseUp[b];
+
+    public static bool GetGamepadButton(GamepadButton b) => PadHeld[(int)b] || PadDown[(int)b];
+    public static bool GetGamepadButtonDown(GamepadButton b) => PadDown[(int)b];
+    public static float GetGamepadAxis(GamepadAxis a) => PadAxes[(int)a];
+
+    // ---- fed by the host or by tests ----
+
+    public static void SetKey(Key k, bool down)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= KeyCount) return;
+        if (down && !Held[i]) Down[i] = true;
+        if (!down && Held[i]) Up[i] = true;
+        Held[i] = down;
+    }
+
+    public static void SetMouseButton(int b, bool down)
+    {
+        if ((uint)b >= 3) return;
+        if (down && !MouseHeld[b]) MouseDown[b] = true;
+        if (!down && MouseHeld[b]) MouseUp[b] = true;
+        MouseHeld[b] = down;
+    }
+
+    public static void SetGamepadButton(GamepadButton b, bool down)
+    {
+        int i = (int)b;
+        if (down && !PadHeld[i]) PadDown[i] = true;
+        PadHeld[i] = down;
+    }
+
+    public static void SetGamepadAxis(GamepadAxis a, float value) =>
+        PadAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public static void SetMousePosition(Vector2 referencePosition) => mousePosition = referencePosition;
+    public static void AddMouseDelta(Vector2 delta) => mouseDelta += delta;
+    public static void AddScroll(float amount) => mouseScrollDelta += amount;
+    public static void AddText(string text) => inputString += text;
+
+    /// <summary>Clears the one-frame edges; the host calls it after each frame.</summary>
+    public static void EndFrame()
+    {
+        Array.Clear(Down);
+        Array.Clear(Up);
+        Array.Clear(MouseDown);
+        Array.Clear(MouseUp);
+        Array.Clear(PadDown);
+        mouseDelta = Vector2.Zero;
+        mouseScrollDelta = 0f;
+        inputString = "";
+    }
+
+    internal static void Reset()
+    {
+        EndFrame();
+        Array.Clear(Held);
+        Array.Clear(MouseHeld);
+        Array.Clear(PadHeld);
+        Array.Clear(PadAxes);
+        mousePosition = Vector2.Zero;
+        cursorLocked = false;
+        gamepadConnected = false;
+    }
+}

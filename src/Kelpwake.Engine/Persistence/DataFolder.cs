@@ -1,0 +1,30 @@
+namespace Kelpwake.Engine;
+
+/// <summary>Where the writable data (preferences, settings, log) lives.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "KELPWAKE_DATA_DIR";
+
+    /// <summary>The command line's folder, else the environment's, else the platform's user data folder.</summary>
+    public static string Resolve(string? commandLine = null)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        return PlatformDefault();
+    }
+
+    public static string PlatformDefault()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Kelpwake");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Kelpwake");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, "kelpwake");
+    }
+
+    /// <summary>The read-only data shipped with the game: the "data" folder next to the executable.</summary>
+    public static string ReadOnlyDefault => Path.Combine(AppContext.BaseDirectory, "data");
+}
