@@ -1,0 +1,47 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.Hosting;
+
+namespace Kelpwake.Engine.Tests;
+
+/// <summary>A headless host over a temp data folder, with scenes a test registers.</summary>
+public sealed class TestHost : IDisposable
+{
+    public readonly string Dir = Path.Combine(Path.GetTempPath(), "kelpwake-test-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessHost Host;
+
+    public TestHost(Action<SceneManagerCore>? scenes = null, int seed = 1)
+    {
+        Host = new HeadlessHost(new HostOptions { DataDirectory = Dir, Seed = seed }, s =>
+        {
+            s.Register("empty", () => { });
+            scenes?.Invoke(s);
+        });
+    }
+
+    public void Step(int frames = 1, float dt = 1f / 60)
+    {
+        for (int i = 0; i < frames; i++) Host.Step(dt);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(Dir, true); } catch { }
+    }
+}
+
+/// <summary>Records every lifecycle call it gets, into a shared journal.</summary>
+public class Probe : MonoBehaviour
+{
+    public List<string> journal = [];
+    public string label = "";
+    public int updates;
+
+    protected internal override void Awake() => journal.Add($"{label}.Awake");
+    protected internal override void OnEnable() => journal.Add($"{label}.OnEnable");
+    protected internal override void OnDisable() => journal.Add($"{label}.OnDisable");
+    protected internal override void Start() => journal.Add($"{label}.Start");
+    protected internal override void Update() { updates++; journal.Add($"{label}.Update"); }
+    protected internal override void OnDestroy() => journal.Add($"{label}.OnDestroy");
+    protected internal override void OnApplicationPause(bool p) => journal.Add($"{label}.Pause({p})");
+}
