@@ -77,6 +77,11 @@ public sealed class Runtime : IDisposable
         finally
         {
             Routines.Clear();
+            foreach (var s in _systems)
+            {
+                try { (s as IDisposable)?.Dispose(); }
+                catch (Exception e) { Log.Error($"Disposing {s.GetType().Name} failed: {e.Message}"); }
+            }
             _current = null;
         }
     }
@@ -108,6 +113,7 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         c.serial = NextSerial();
+        c.OnRegisterInternal();
         _components.Add(c);
         foreach (var s in _systems) s.OnRegister(c);
         if (c is Behaviour b)
