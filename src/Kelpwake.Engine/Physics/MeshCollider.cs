@@ -16,7 +16,11 @@ public sealed class MeshCollider : Collider
     public IReadOnlyList<Vector3> vertices => _vertices;
     public IReadOnlyList<int> indices => _indices;
 
-    /// <summary>Sets the mesh: vertices in the object's own frame, three indices per triangle.</summary>
+    /// <summary>
+    /// Sets the mesh: vertices in the object's own frame, three indices per triangle. Triangles
+    /// are one-sided: they collide and stop rays on the side from which their corners run
+    /// counter-clockwise (the right-hand normal).
+    /// </summary>
     public void SetMesh(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices)
     {
         _vertices = vertices.ToArray();
