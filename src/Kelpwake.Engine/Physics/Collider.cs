@@ -7,8 +7,17 @@ namespace Kelpwake.Engine.Physics;
 /// <summary>
 /// Base of every collision shape on a scene object. A collider joins the nearest
 /// <see cref="Rigidbody"/> on its object or an ancestor; without one it is static and follows its
-/// transform when code moves it. Its layer and tag are those of its object. A trigger takes no
-/// part in collisions and reports overlaps through OnTriggerEnter/Stay/Exit instead.
+/// transform when code moves it. Its layer and tag are those of its object (set the layer before
+/// adding colliders; a later change is seen by queries but not by pairs already in contact).
+///
+/// A trigger takes no part in collisions. At each physics step it is tested against every other
+/// collider, static or moving, trigger or not (except those of its own object or rigidbody, and
+/// layer pairs set to ignore each other): OnTriggerEnter on the first step of an overlap,
+/// OnTriggerStay on each later one, OnTriggerExit on the first step without it. Calls go to the
+/// behaviours of both objects (and of a rigidbody's object when the collider is on a child of
+/// it), each told the other collider. A collider that is disabled, hidden or destroyed ends its
+/// contacts; the exit comes at the next step and reaches only sides that are still alive and
+/// shown: never a destroyed object.
 /// </summary>
 public abstract class Collider : Component
 {

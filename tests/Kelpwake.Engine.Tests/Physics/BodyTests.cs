@@ -220,4 +220,46 @@ public class BodyTests
         Assert.True(Phys.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var h, 10f, 1 << 14));
         Assert.Equal("slot", h.gameObject.name);
     }
+
+    private static Vector3[] Pile()
+    {
+        using var t = new TestHost();
+        Scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crates = new List<BoxCollider>();
+        for (int i = 0; i < 12; i++)
+        {
+            var c = Scene.Box($"c{i}", new Vector3((i % 3) * 0.6f, 1 + i * 1.1f, (i % 2) * 0.4f), new Vector3(1, 1, 1));
+            c.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.4f);
+            Scene.Body(c, mass: 1 + i);
+            crates.Add(c);
+        }
+        t.Step(240);
+        return crates.Select(c => c.transform.position).ToArray();
+    }
+
+    [Fact]
+    public void SameScene_SameResult()
+    {
+        Assert.Equal(Pile(), Pile());
+    }
+
+    [Fact]
+    public void RigidbodyWithABadPosition_WarnsAndKeepsItsBody()
+    {
+        using var t = new TestHost();
+        var crate = Scene.Box("crate", new Vector3(0, 5, 0), Vector3.One);
+        var rb = Scene.Body(crate);
+        t.Step(5);
+        crate.transform.position = new Vector3(float.NaN, 0, 0);
+        rb.velocity = new Vector3(float.NaN, 0, 0);
+        rb.AddForce(new Vector3(float.PositiveInfinity, 0, 0), ForceMode.Impulse);
+        rb.MovePosition(new Vector3(0, float.NaN, 0));
+        t.Step(5);
+        Assert.True(Collider.Finite(rb.position));
+        Assert.Contains(t.Host.LogLines, l => l.StartsWith("warning:") && l.Contains("crate"));
+        crate.transform.position = new Vector3(0, 5, 0);
+        t.Step(5);
+        Assert.True(rb.position.Y < 5f);
+        Assert.DoesNotContain(t.Host.LogLines, l => l.StartsWith("error:"));
+    }
 }
