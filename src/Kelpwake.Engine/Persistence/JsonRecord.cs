@@ -33,6 +33,8 @@ public static class JsonRecord
 
     [ThreadStatic] private static int _nonFinite;
 
+    /// <summary>Compact JSON of the record. Throws <see cref="JsonRecordException"/> only for records that
+    /// cannot be written at all (cycles, members such as delegates).</summary>
     public static string ToJson(object record)
     {
         if (record is null) return "null";
@@ -71,11 +73,12 @@ public static class JsonRecord
         }
     }
 
+    /// <summary>Reads a record; any text that does not make one raises <see cref="JsonRecordException"/>.</summary>
     public static T FromJson<T>(string text) => (T)FromJson(text, typeof(T));
 
     public static object FromJson(string text, Type type)
     {
-        ArgumentNullException.ThrowIfNull(type);
+        if (type is null) throw new JsonRecordException("cannot read a record without a type");
         if (text is null) throw new JsonRecordException($"cannot read {type.Name}: no text");
         CheckStartsAsObject(FirstNonWhiteSpace(text.AsSpan()), type);
         try
@@ -249,7 +252,8 @@ public static class JsonRecord
     /// <summary>Reads {"x":..,"y":..,...} in any order into up to four components.</summary>
     private abstract class VectorConverter<T> : JsonConverter<T>
     {
-        private static readonly string[] Names = ["x", "y", "z", "w"];
+        private static readonly JsonEncodedText[] Names =
+            [JsonEncodedText.Encode("x"), JsonEncodedText.Encode("y"), JsonEncodedText.Encode("z"), JsonEncodedText.Encode("w")];
         protected abstract int Count { get; }
         protected abstract T Make(Span<float> c);
         protected abstract void Split(T value, Span<float> c);
@@ -264,7 +268,7 @@ public static class JsonRecord
             {
                 var index = -1;
                 for (var i = 0; i < Count; i++)
-                    if (reader.ValueTextEquals(Names[i])) index = i;
+                    if (reader.ValueTextEquals(Names[i].EncodedUtf8Bytes)) index = i;
                 reader.Read();
                 if (index >= 0) c[index] = ReadFloat(ref reader);
                 else reader.Skip();
