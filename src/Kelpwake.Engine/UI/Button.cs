@@ -40,6 +40,8 @@ public struct ButtonColors
 /// </summary>
 public sealed class Button : Component
 {
+    internal override void OnRegisteredInternal(Runtime rt) => rt.GetSystem<UISystem>();
+
     public bool interactable = true;
     public readonly UIEvent onClick = new();
     public ButtonColors colors = ButtonColors.Default;

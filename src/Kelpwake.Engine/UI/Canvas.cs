@@ -10,6 +10,8 @@ public enum RenderMode { ScreenSpace, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
+    internal override void OnRegisteredInternal(Runtime rt) => rt.GetSystem<UISystem>();
+
     private bool _enabled = true;
 
     public RenderMode renderMode = RenderMode.ScreenSpace;
