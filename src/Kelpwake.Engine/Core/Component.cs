@@ -35,6 +35,9 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public bool CompareTag(string t) => gameObject.tag == t;
 
+    /// <summary>Engine-side hook: the component has just joined the runtime.</summary>
+    internal virtual void OnRegisteredInternal(Runtime rt) { }
+
     /// <summary>Engine-side hook: the component's object became shown or hidden in the hierarchy.</summary>
     internal virtual void OnActiveChangedInternal(bool active) { }
 

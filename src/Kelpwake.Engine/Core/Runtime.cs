@@ -63,6 +63,7 @@ public sealed class Runtime : IDisposable
         Application.Reset();
         Random.InitState(seed);
         Input.Reset();
+        Rendering.RenderSettings.Reset();
         Scenes = new SceneManagerCore(this);
     }
 
@@ -116,6 +117,8 @@ public sealed class Runtime : IDisposable
         c.OnRegisterInternal();
         _components.Add(c);
         foreach (var s in _systems) s.OnRegister(c);
+        // A component may bring its system into being; a new system sees every component so far.
+        c.OnRegisteredInternal(this);
         if (c is Behaviour b)
         {
             if (b.flags.update) _updaters.Add(b);

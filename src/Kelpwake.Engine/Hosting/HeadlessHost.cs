@@ -37,4 +37,23 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>All active components of type T, in creation order.</summary>
     public List<T> FindAll<T>() where T : class => Runtime.FindObjectsOfType<T>();
+
+    /// <summary>A left click at a point of the 1920×1080 reference space: press for a frame, then release.</summary>
+    public void Click(float x, float y)
+    {
+        Input.SetMousePosition(new System.Numerics.Vector2(x, y));
+        Input.SetMouseButton(0, true);
+        Step();
+        Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>A key tap: down for a frame, then up.</summary>
+    public void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
 }
