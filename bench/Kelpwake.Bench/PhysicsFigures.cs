@@ -40,6 +40,29 @@ public static class PhysicsFigures
         return (ms[frames / 2], ms[(int)(frames * 0.95)], frames);
     }
 
+    /// <summary>The same measure in the harness's shape, for the figure "physics_frame".</summary>
+    public static Figure Frame() => new PhysicsFrameFigure();
+
+    private sealed class PhysicsFrameFigure : Figure
+    {
+        private readonly BusyScene _scene;
+
+        public PhysicsFrameFigure(double jitSeconds = 2.5)
+        {
+            using (var jit = new BusyScene())
+            {
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed.TotalSeconds < jitSeconds) jit.Frame();
+            }
+            _scene = new BusyScene();
+        }
+
+        public override int Warmup => 120;
+        public override int Samples => 400;
+        public override void Run() => _scene.Frame();
+        public override void Dispose() => _scene.Dispose();
+    }
+
     private sealed class BusyScene : IDisposable
     {
         private readonly Runtime _rt = new(seed: 7);

@@ -41,10 +41,6 @@ public abstract class Component : EngineObject
     /// <summary>Engine-side hook: the component's object became shown or hidden in the hierarchy.</summary>
     internal virtual void OnActiveChangedInternal(bool active) { }
 
-    /// <summary>Engine-side hook: the component is joining the runtime, before any system sees it
-    /// (lets a component create the system that serves it).</summary>
-    internal virtual void OnRegisterInternal() { }
-
     /// <summary>Engine-side hook: the component is being removed (systems drop their own state here).</summary>
     internal virtual void OnDestroyInternal() { }
 }

@@ -114,7 +114,6 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         c.serial = NextSerial();
-        c.OnRegisterInternal();
         _components.Add(c);
         foreach (var s in _systems) s.OnRegister(c);
         // A component may bring its system into being; a new system sees every component so far.

@@ -70,7 +70,7 @@ public abstract class Collider : Component
     /// <summary>Enabled, on a shown object, not destroyed.</summary>
     internal bool IsLive => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
 
-    internal override void OnRegisterInternal() => Runtime.Current.GetSystem<PhysicsWorld>();
+    internal override void OnRegisteredInternal(Runtime rt) => rt.GetSystem<PhysicsWorld>();
 
     /// <summary>Shape settings changed: rebuild at the next sync.</summary>
     protected void ShapeChanged() => world?.Rebuild(this);

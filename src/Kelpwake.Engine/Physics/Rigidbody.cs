@@ -50,7 +50,7 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private Vector3 _velocity, _angularVelocity;
 
-    internal override void OnRegisterInternal() => Runtime.Current.GetSystem<PhysicsWorld>();
+    internal override void OnRegisteredInternal(Runtime rt) => rt.GetSystem<PhysicsWorld>();
 
     public float mass
     {
