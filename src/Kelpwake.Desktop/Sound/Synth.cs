@@ -16,8 +16,17 @@ internal static class Synth
 {
     public const int Rate = 44100;
 
-    /// <summary>Every clip of <see cref="SoundNames"/>.</summary>
-    public static IEnumerable<SynthClip> All()
+    /// <summary>Every clip of <see cref="SoundNames"/>; one-shots fade out at their end so that none stops with a click.</summary>
+    public static IEnumerable<SynthClip> All() => Made().Select(c => c.Loop ? c : c with { Samples = FadeOut(c.Samples) });
+
+    private static float[] FadeOut(float[] s)
+    {
+        int n = Math.Min((int)(0.25f * Rate), s.Length * 15 / 100);
+        for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= i / (float)n;
+        return s;
+    }
+
+    private static IEnumerable<SynthClip> Made()
     {
         yield return new(SoundNames.Sea, Sea(), true);
         yield return new(SoundNames.Rain, Rain(), true);
