@@ -1,6 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Kelpwake.Bench;
 
+/// <summary>
+/// Prints one JSON line per figure: {"name":…,"median":…,"p95":…,"unit":"ms","n":…}.
+/// Arguments name the figures to run; none runs them all.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly (string name, Func<Figure> make)[] Figures =
+    [
+        ("frame_1000_objects", EngineFigures.Frame1000Objects),
+        ("prefs_flush_1mb", EngineFigures.PrefsFlush1Mb),
+    ];
+
+    public static int Main(string[] args)
+    {
+        var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+        var unknown = wanted.Where(w => Figures.All(f => !f.name.Equals(w, StringComparison.OrdinalIgnoreCase))).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"unknown figure(s): {string.Join(", ", unknown)}; known: {string.Join(", ", Figures.Select(f => f.name))}");
+            return 1;
+        }
+        foreach (var (name, make) in Figures)
+        {
+            if (wanted.Count > 0 && !wanted.Contains(name)) continue;
+            using var figure = make();
+            Console.WriteLine(Measure(name, figure));
+        }
+        return 0;
+    }
+
+    private static string Measure(string name, Figure f)
+    {
+        for (int i = 0; i < f.Warmup; i++) f.Run();
+        var samples = new double[f.Samples];
+        var sw = new Stopwatch();
+        for (int i = 0; i < samples.Length; i++)
+        {
+            f.BeforeEach();
+            sw.Restart();
+            f.Run();
+            sw.Stop();
+            samples[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        double median = samples[samples.Length / 2];
+        double p95 = samples[Math.Min(samples.Length - 1, (int)Math.Ceiling(samples.Length * 0.95) - 1)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"name\":\"{name}\",\"median\":{median:0.####},\"p95\":{p95:0.####},\"unit\":\"ms\",\"n\":{samples.Length}}}");
+    }
+}
+
+/// <summary>One measured thing: set up in the constructor, timed in Run.</summary>
+public abstract class Figure : IDisposable
+{
+    public virtual int Warmup => 200;
+    public virtual int Samples => 1000;
+    public virtual void BeforeEach() { }
+    public abstract void Run();
+    public virtual void Dispose() { }
 }

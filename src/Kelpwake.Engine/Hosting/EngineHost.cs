@@ -7,6 +7,7 @@ namespace Kelpwake.Engine.Hosting;
 public class EngineHost : IDisposable
 {
     private readonly FileLogSink _fileLog;
+    private readonly StderrLogSink _stderr = new();
     private readonly ILogSink? _capture;
     private bool _disposed;
 
@@ -26,6 +27,7 @@ public class EngineHost : IDisposable
         catch (Exception e) { Console.Error.WriteLine($"error: cannot create data folder {DataDirectory}: {e.Message}"); }
         _fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt"));
         Log.Attach(_fileLog);
+        Log.Attach(_stderr);
 
         Runtime = new Runtime(options.Seed);
         Application.persistentDataPath = DataDirectory;
@@ -58,6 +60,7 @@ public class EngineHost : IDisposable
         finally
         {
             Log.Detach(_fileLog);
+            Log.Detach(_stderr);
             if (_capture != null) Log.Detach(_capture);
             _fileLog.Dispose();
         }
