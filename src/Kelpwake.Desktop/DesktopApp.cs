@@ -22,7 +22,6 @@ internal sealed class DesktopApp : IDisposable
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _script;
     private readonly EngineHost _host;
-    private readonly StderrLogSink _stderr = new();
     private readonly UserSettings _settings;
     private readonly int _startWidth, _startHeight;
     private SceneRenderer? _scene;
@@ -47,7 +46,6 @@ internal sealed class DesktopApp : IDisposable
             KelpwakeGame.RegisterScenes(scenes);
             DesktopScenes.Register(scenes);
         });
-        Log.Attach(_stderr);
         _settings = UserSettings.Load(_host.DataDirectory);
         AudioListener.volume = _settings.masterVolume;
         _startWidth = options.Width ?? _settings.windowWidth;
@@ -203,6 +201,5 @@ internal sealed class DesktopApp : IDisposable
         _scene?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _host.Dispose();
-        Log.Detach(_stderr);
     }
 }

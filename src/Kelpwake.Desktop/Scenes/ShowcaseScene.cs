@@ -116,6 +116,11 @@ internal static class ShowcaseScene
         emitter.rateOverTime = 1600f;
         emitter.color = new Color(0.82f, 0.87f, 0.95f, 0.55f);
         emitter.streakSeconds = 0.035f;
+        var rainSound = rain.AddComponent<AudioSource>();
+        rainSound.clip = AudioClip.Named(SoundNames.Rain);
+        rainSound.loop = true;
+        rainSound.playOnAwake = true;
+        rainSound.volume = 0.35f;
 
         // The held axe, swinging now and then.
         var hand = new GameObject("Hand", cam.transform);
@@ -126,6 +131,7 @@ internal static class ShowcaseScene
         anim.AddClip(new AnimationClip("swing", 0.45f)
             .Rotation("", new Keyframe(0f, Vector3.Zero), new Keyframe(0.12f, new Vector3(-35, 10, 0), Ease.OutQuad),
                 new Keyframe(0.25f, new Vector3(50, -15, 0), Ease.InQuad), new Keyframe(0.45f, Vector3.Zero)));
+        hand.AddComponent<AudioSource>();
         hand.AddComponent<SwingNowAndThen>();
 
         BuildHud();
@@ -307,6 +313,7 @@ internal static class ShowcaseScene
             if (Time.time < _next) return;
             _next = Time.time + 2.2f;
             GetComponent<Animation>()?.Play("swing");
+            GetComponent<AudioSource>()?.PlayOneShot(AudioClip.Named(SoundNames.Swing), 0.8f);
         }
     }
 }
