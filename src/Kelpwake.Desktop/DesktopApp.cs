@@ -120,12 +120,15 @@ internal sealed class DesktopApp : IDisposable
             _scene.Begin(w, h);
             _scene.Draw(_ui!);
             _ui!.DrawScreen(w, h);
+            long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
             if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);
+            // Writing a PNG is not part of drawing a frame.
+            double shotMs = shots.Count > 0 || quitting ? Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
             Raylib.EndDrawing();
             Input.EndFrame();
 
-            double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
             _frameMs.Add(workMs);
             if (quitting) break;
             Pace(frameStart);

@@ -50,7 +50,8 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
         try
         {
-            Raylib.InitAudioDevice();
+            // The sound library probes every back end and complains natively about each missing one.
+            using (Platform.QuietStderr.Begin()) Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e)
