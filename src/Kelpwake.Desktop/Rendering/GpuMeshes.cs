@@ -16,7 +16,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public RlMesh Get(EngineMesh mesh)
     {
         if (_cache.TryGetValue(mesh, out var m)) return m;
-        m = Upload(Primitives.Build(mesh));
+        var data = Primitives.Build(mesh);
+        // An empty vertex list draws nothing; there is nothing to upload.
+        m = data.Positions.Count == 0 || data.Indices.Count == 0 ? default : Upload(data);
         _cache[mesh] = m;
         return m;
     }
