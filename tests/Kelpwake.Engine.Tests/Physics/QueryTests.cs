@@ -113,7 +113,7 @@ public class QueryTests
 
         var found = Phys.OverlapBox(centre, half, q, mask, triggers).Select(c => c.name).Order().ToArray();
         Assert.Equal(expected.Order().ToArray(), found);
-        Assert.Equal(expected.Length > 0, Phys.CheckBox(centre, half, q, mask, triggers));
+        Assert.True(expected.Length > 0 == Phys.CheckBox(centre, half, q, mask, triggers), @case);
     }
 
     [Fact]
