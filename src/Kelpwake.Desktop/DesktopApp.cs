@@ -90,6 +90,7 @@ internal sealed class DesktopApp : IDisposable
         long frame = 0;
         var shots = new List<string>();
         bool quitting = false;
+        bool minimized = false;
         while (true)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -106,6 +107,14 @@ internal sealed class DesktopApp : IDisposable
             var look = Vector2.Zero;
             _script?.Advance(now, frame, shots, ref look);
             _input.Poll(scale, _script, look);
+
+            // A minimised window is the desktop's "app in the background": the game saves then.
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                _host.ApplicationPause(minimized);
+            }
 
             _host.Runtime.Frame(dt);
 
@@ -133,6 +142,8 @@ internal sealed class DesktopApp : IDisposable
             if (quitting) break;
             Pace(frameStart);
         }
+        // Quitting sends the game to the background one last time, so that it saves.
+        if (!minimized) _host.ApplicationPause(true);
         SaveSettings();
         if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         return 0;
