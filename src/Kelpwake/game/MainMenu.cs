@@ -27,9 +27,6 @@ public class MainMenu : MonoBehaviour
     private int slotToDelete;
     private readonly string[] monthNames = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
 
-    /// <summary>The language under selection in the language panel.</summary>
-    public int CurrentLangId => currentLangId;
-
     protected override void Start()
     {
         mainPanel.SetActive(false);
