@@ -13,6 +13,7 @@ public static class Program
     [
         ("frame_1000_objects", EngineFigures.Frame1000Objects),
         ("prefs_flush_1mb", EngineFigures.PrefsFlush1Mb),
+        ("physics_frame", PhysicsFigures.Frame),
     ];
 
     public static int Main(string[] args)

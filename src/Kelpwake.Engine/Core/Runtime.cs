@@ -78,6 +78,11 @@ public sealed class Runtime : IDisposable
         finally
         {
             Routines.Clear();
+            foreach (var s in _systems)
+            {
+                try { (s as IDisposable)?.Dispose(); }
+                catch (Exception e) { Log.Error($"Disposing {s.GetType().Name} failed: {e.Message}"); }
+            }
             _current = null;
         }
     }
