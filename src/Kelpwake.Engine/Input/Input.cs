@@ -69,6 +69,24 @@ public static class Input
     public static bool GetGamepadButtonDown(GamepadButton b) => PadDown[(int)b];
     public static float GetGamepadAxis(GamepadAxis a) => PadAxes[(int)a];
 
+    // ---- actions, through the key-binding table ----
+
+    /// <summary>Whether any control bound to the action is held.</summary>
+    public static bool GetAction(string action) => KeyBindings.Current.TryGet(action, out var b) && b.held;
+    /// <summary>Whether a control bound to the action went down this frame.</summary>
+    public static bool GetActionDown(string action) => KeyBindings.Current.TryGet(action, out var b) && b.down;
+    public static bool GetActionUp(string action) => KeyBindings.Current.TryGet(action, out var b) && b.up;
+
+    /// <summary>Walking input: x to the right, y forward, each -1..1, from the bound keys and the left stick.</summary>
+    public static Vector2 GetMoveAxis()
+    {
+        var v = new Vector2(
+            (GetAction(InputActions.MoveRight) ? 1 : 0) - (GetAction(InputActions.MoveLeft) ? 1 : 0),
+            (GetAction(InputActions.MoveForward) ? 1 : 0) - (GetAction(InputActions.MoveBack) ? 1 : 0));
+        v += new Vector2(GetGamepadAxis(GamepadAxis.LeftX), -GetGamepadAxis(GamepadAxis.LeftY));
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
     // ---- fed by the host or by tests ----
 
     public static void SetKey(Key k, bool down)

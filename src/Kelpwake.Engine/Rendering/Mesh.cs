@@ -6,7 +6,8 @@ public enum PrimitiveType { Box, Sphere, Cylinder, Cone, Plane, Capsule, Custom 
 
 /// <summary>
 /// Geometry the host generates and caches: a unit primitive (scaled by the transform) or a custom
-/// vertex list. Unit primitives span -0.5..0.5 (the plane lies in x/z; the cone points up).
+/// vertex list. Unit primitives span -0.5..0.5 (the plane lies in x/z facing up; the cone points up;
+/// the capsule is 1 tall and 0.5 wide).
 /// </summary>
 public sealed class Mesh
 {

@@ -19,6 +19,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Button> _buttons = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<ScrollRect> _scrollRects = [];
     private Button? _hovered, _pressed;
 
     public static UISystem Current => Runtime.Current.GetSystem<UISystem>();
@@ -32,11 +33,13 @@ public sealed class UISystem : IFrameSystem
     {
         if (c is Canvas canvas) _canvases.Add(canvas);
         else if (c is Button b) _buttons.Add(b);
+        else if (c is ScrollRect s) _scrollRects.Add(s);
     }
 
     public void OnRemove(Component c)
     {
         if (c is Canvas canvas) _canvases.Remove(canvas);
+        else if (c is ScrollRect s) _scrollRects.Remove(s);
         else if (c is Button b)
         {
             _buttons.Remove(b);
@@ -88,7 +91,27 @@ public sealed class UISystem : IFrameSystem
             }
         }
 
+        if (hit != null && Input.mouseScrollDelta != 0f) ScrollRectOf(hit)?.OnWheel(Input.mouseScrollDelta);
+        KeepScrollRectsInRange();
         DeliverShortcuts();
+    }
+
+    private static ScrollRect? ScrollRectOf(Graphic g)
+    {
+        for (var t = g.transform; t != null; t = t.parent)
+        {
+            var s = t.gameObject.GetComponent<ScrollRect>();
+            if (s != null && s.enabled && s.vertical) return s;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    // Content that shrank (or was moved by code) must not leave a gap.
+    private void KeepScrollRectsInRange()
+    {
+        foreach (var s in _scrollRects)
+            if (s.content != null && !s.IsDestroyed && s.gameObject.activeInHierarchy) s.ScrollBy(0f);
     }
 
     private void DeliverShortcuts()

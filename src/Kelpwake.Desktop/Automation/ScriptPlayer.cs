@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kelpwake.Engine;
+
+namespace Kelpwake.Desktop.Automation;
+
+/// <summary>
+/// Plays an input script against the clock: presses last 0.1 s and at least one frame, so that
+/// the game sees both edges whatever the frame rate.
+/// </summary>
+internal sealed class ScriptPlayer(InputScript script)
+{
+    public const double PressSeconds = 0.1;
+
+    private int _next;
+    private readonly List<(InputControl control, double releaseAt, long pressedFrame)> _pending = [];
+    private readonly HashSet<InputControl> _held = [];
+
+    /// <summary>Controls the script holds down now.</summary>
+    public IReadOnlySet<InputControl> Held => _held;
+    /// <summary>The pointer as the script last placed it, in reference units.</summary>
+    public Vector2? Pointer { get; private set; }
+    /// <summary>Counts the script's clicks, so that each one takes the pointer back.</summary>
+    public int PointerVersion { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool Finished => _next >= script.Commands.Count && _pending.Count == 0;
+
+    /// <summary>Applies everything due by <paramref name="elapsed"/>; returns mouse motion and screenshots due this frame.</summary>
+    public void Advance(double elapsed, long frame, List<string> shots, ref Vector2 look)
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            var (control, at, pressed) = _pending[i];
+            if (elapsed >= at && frame > pressed)
+            {
+                _held.Remove(control);
+                _pending.RemoveAt(i);
+            }
+        }
+        while (_next < script.Commands.Count && script.Commands[_next].Time <= elapsed)
+        {
+            var c = script.Commands[_next++];
+            switch (c.Verb)
+            {
+                case ScriptVerb.Key:
+                    _held.Add(c.Control);
+                    _pending.Add((c.Control, c.Time + PressSeconds, frame));
+                    break;
+                case ScriptVerb.KeyDown:
+                    _held.Add(c.Control);
+                    break;
+                case ScriptVerb.KeyUp:
+                    _held.Remove(c.Control);
+                    break;
+                case ScriptVerb.Click:
+                {
+                    Pointer = c.Vector;
+                    PointerVersion++;
+                    var left = InputControl.Of(MouseButton.Left);
+                    _held.Add(left);
+                    _pending.Add((left, c.Time + PressSeconds, frame));
+                    break;
+                }
+                case ScriptVerb.Look:
+                    look += c.Vector;
+                    break;
+                case ScriptVerb.Shot:
+                    shots.Add(c.Path);
+                    break;
+                case ScriptVerb.Quit:
+                    QuitRequested = true;
+                    break;
+            }
+        }
+    }
+}

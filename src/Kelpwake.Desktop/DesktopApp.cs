@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelpwake.Desktop.Automation;
+using Kelpwake.Desktop.Interface;
+using Kelpwake.Desktop.Platform;
+using Kelpwake.Desktop.Rendering;
+using Kelpwake.Desktop.Scenes;
+using Kelpwake.Desktop.Sound;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Hosting;
+using Kelpwake.Engine.UI;
+using Raylib_cs;
+
+namespace Kelpwake.Desktop;
+
+/// <summary>The game in a window: one engine host, drawn and fed every frame.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const int DefaultFrameRate = 60;
+
+    private readonly LaunchOptions _options;
+    private readonly ScriptPlayer? _script;
+    private readonly EngineHost _host;
+    private readonly UserSettings _settings;
+    private readonly int _startWidth, _startHeight;
+    private SceneRenderer? _scene;
+    private UIRenderer? _ui;
+    private IconCache? _icons;
+    private AudioOutput? _audio;
+    private readonly InputBridge _input = new();
+    private readonly List<double> _frameMs = [];
+
+    public DesktopApp(LaunchOptions options, InputScript? script)
+    {
+        _options = options;
+        _script = script == null ? null : new ScriptPlayer(script);
+        var hostOptions = new HostOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            SystemLanguage = options.Language ?? LaunchOptions.SystemLanguage(),
+        };
+        _host = new EngineHost(hostOptions, scenes =>
+        {
+            KelpwakeGame.RegisterScenes(scenes);
+            DesktopScenes.Register(scenes);
+        });
+        _settings = UserSettings.Load(_host.DataDirectory);
+        AudioListener.volume = _settings.masterVolume;
+        _startWidth = options.Width ?? _settings.windowWidth;
+        _startHeight = options.Height ?? _settings.windowHeight;
+    }
+
+    public int Run()
+    {
+        if (!_host.Runtime.Scenes.IsRegistered(_options.Scene))
+        {
+            Console.Error.WriteLine($"error: no scene '{_options.Scene}' (known: {string.Join(", ", _host.Runtime.Scenes.Names)})");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_startWidth, _startHeight, "Kelpwake");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened");
+            return 2;
+        }
+        if (_options.Fullscreen || (_settings.fullscreen && _options.Width == null)) Raylib.ToggleFullscreen();
+        // Esc is the game's pause key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+
+        _scene = new SceneRenderer();
+        _icons = new IconCache(_scene);
+        _ui = new UIRenderer(_icons);
+        _audio = new AudioOutput();
+        Log.Info($"window {_startWidth}x{_startHeight}, language {Application.systemLanguage}, font {_ui.FontDescription}");
+
+        _host.LoadScene(_options.Scene);
+        return Loop();
+    }
+
+    private int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frame = 0;
+        var shots = new List<string>();
+        bool quitting = false;
+        while (true)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 1f / DefaultFrameRate : (float)(now - last);
+            last = now;
+            frame++;
+
+            int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+            float scale = UIRenderer.ScaleFor(w, h);
+            UISystem.ScreenSize = new Vector2(w, h) / scale;
+
+            shots.Clear();
+            var look = Vector2.Zero;
+            _script?.Advance(now, frame, shots, ref look);
+            _input.Poll(scale, _script, look);
+
+            _host.Runtime.Frame(dt);
+
+            quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
+                        (_options.Frames is { } n && frame >= n);
+
+            _input.ApplyCursor();
+            _audio!.Sync(_scene!.View);
+            _icons!.RenderPending();
+
+            Raylib.BeginDrawing();
+            _scene.Begin(w, h);
+            _scene.Draw(_ui!);
+            _ui!.DrawScreen(w, h);
+            long shotStart = Stopwatch.GetTimestamp();
+            foreach (var path in shots) Screenshot(path);
+            if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);
+            // Writing a PNG is not part of drawing a frame.
+            double shotMs = shots.Count > 0 || quitting ? Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
+            Raylib.EndDrawing();
+            Input.EndFrame();
+
+            double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
+            _frameMs.Add(workMs);
+            if (quitting) break;
+            Pace(frameStart);
+        }
+        SaveSettings();
+        if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        return 0;
+    }
+
+    private static void Pace(long frameStart)
+    {
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        double left = 1.0 / fps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    /// <summary>"frames: N, mean X ms, p95 Y ms, max Z ms at WxH", the work of each frame without the wait.</summary>
+    public static string Summary(IReadOnlyList<double> ms, int w, int h)
+    {
+        if (ms.Count == 0) return "frames: 0";
+        // The first frames compile shaders and build meshes; they are not the steady state.
+        var steady = ms.Count > 10 ? ms.Skip(5).ToArray() : ms.ToArray();
+        var sorted = steady.OrderBy(x => x).ToArray();
+        double p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+        return FormattableString.Invariant(
+            $"frames: {ms.Count}, mean {steady.Average():0.0} ms, p95 {p95:0.0} ms, max {sorted[^1]:0.0} ms at {w}x{h}");
+    }
+
+    private static void Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (ok) Log.Info($"screenshot {full}");
+            else Log.Error($"cannot write screenshot {full}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"cannot write screenshot {path}: {e.Message}");
+        }
+    }
+
+    private void SaveSettings()
+    {
+        // A window the player resized is remembered; sizes from the command line are not.
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool resized = !Raylib.IsWindowFullscreen() && (w != _startWidth || h != _startHeight);
+        if (resized) { _settings.windowWidth = w; _settings.windowHeight = h; }
+        _settings.masterVolume = AudioListener.volume;
+        var path = UserSettings.PathIn(_host.DataDirectory);
+        if (resized || !File.Exists(path))
+            _settings.Save(_host.DataDirectory);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _host.Preferences.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"saving preferences failed: {e.Message}");
+        }
+        _audio?.Dispose();
+        _icons?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        _host.Dispose();
+    }
+}

@@ -1,0 +1,432 @@
+using System.Numerics;
+using Kelpwake.Desktop.Rendering;
+using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
+using Raylib_cs;
+using EngineColor = Kelpwake.Engine.Color;
+using EngineImage = Kelpwake.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
+using Transform = Kelpwake.Engine.Transform;
+
+namespace Kelpwake.Desktop.Interface;
+
+/// <summary>Textures of item icons, by template; one that is not ready yet is asked for and drawn next frame.</summary>
+internal interface IIconSource
+{
+    Texture2D? Icon(ITemplate template);
+}
+
+/// <summary>
+/// Draws the UI model: screen layers in order, scaled from the 1920×1080 reference space
+/// without distortion, then world-space layers in the scene facing the camera.
+/// </summary>
+internal sealed class UIRenderer : IDisposable
+{
+    public const int FontPixels = 64;
+
+    private Font _font;
+    private readonly bool _ownFont;
+    private readonly Dictionary<Graphic, Button> _buttonOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
+    private readonly Stack<Rectangle> _scissors = new();
+    private IIconSource? _icons;
+    private float _scale = 1f;
+    private bool _world;
+
+    public string FontDescription { get; }
+    public bool HasCyrillic => _ownFont;
+
+    public UIRenderer(IIconSource? icons)
+    {
+        _icons = icons;
+        var path = FontFinder.Find();
+        if (path != null)
+        {
+            var cps = Codepoints();
+            _font = Raylib.LoadFontEx(path, FontPixels, cps, cps.Length);
+            if (_font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.GenTextureMipmaps(ref _font.Texture);
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+                _ownFont = true;
+                FontDescription = path;
+                Log.Info($"UI font: {path}");
+                return;
+            }
+        }
+        Log.Warning(path == null
+            ? "no TTF font with Cyrillic found (install fonts-dejavu-core); using the built-in font, which has Latin only"
+            : $"cannot load font {path}; using the built-in font, which has Latin only");
+        _font = Raylib.GetFontDefault();
+        FontDescription = "built-in";
+    }
+
+    public void SetIconSource(IIconSource icons) => _icons = icons;
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x20BD, 0x221E, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+
+    /// <summary>Reference units per window pixel: the UI scale for a window.</summary>
+    public static float ScaleFor(int width, int height) =>
+        MathF.Max(1e-3f, MathF.Min(width / UISystem.ReferenceSize.X, height / UISystem.ReferenceSize.Y));
+
+    private void CollectButtons()
+    {
+        _buttonOf.Clear();
+        foreach (var b in Runtime.Current.FindObjectsOfType<Button>())
+        {
+            var g = b.targetGraphic ?? b.gameObject.GetComponent<EngineImage>();
+            if (g != null) _buttonOf[g] = b;
+        }
+        if (_layouts.Count > 4096) _layouts.Clear();
+    }
+
+    // ---- screen layers ----
+
+    public void DrawScreen(int width, int height)
+    {
+        _scale = ScaleFor(width, height);
+        _world = false;
+        CollectButtons();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(_scale, _scale, 1f);
+        foreach (var canvas in UISystem.Current.CanvasesInDrawOrder())
+            if (canvas.renderMode == RenderMode.ScreenSpace) DrawNode(canvas.transform, 1f);
+        Rlgl.PopMatrix();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- world-space layers ----
+
+    public void DrawWorldCanvases(ViewInfo view)
+    {
+        bool any = false;
+        foreach (var canvas in UISystem.Current.CanvasesInDrawOrder())
+        {
+            if (canvas.renderMode != RenderMode.WorldSpace) continue;
+            if (!any)
+            {
+                any = true;
+                CollectButtons();
+                _world = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+            }
+            var rt = canvas.gameObject.GetComponent<RectTransform>();
+            var r = rt?.GetRect() ?? new UIRect(0, 0, 100, 100);
+            var t = canvas.transform;
+            float s = canvas.worldScale * MathF.Abs(t.lossyScale.X);
+            var right = canvas.faceCamera ? view.Right : t.right;
+            var up = canvas.faceCamera ? view.Up : t.up;
+            var normal = Vector3.Cross(right, up);
+            var c = r.center;
+            var origin = t.position - right * (s * c.X) + up * (s * c.Y);
+            // Reference x runs along right, reference y (down) against up.
+            var m = new Matrix4x4(
+                right.X * s, right.Y * s, right.Z * s, 0,
+                -up.X * s, -up.Y * s, -up.Z * s, 0,
+                normal.X, normal.Y, normal.Z, 0,
+                origin.X, origin.Y, origin.Z, 1);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
+            DrawNode(canvas.transform, 1f);
+            Rlgl.PopMatrix();
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _world = false;
+    }
+
+    // ---- the tree ----
+
+    private void DrawNode(Transform t, float dim)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        UIRect rect = rt?.GetRect() ?? default;
+        var button = go.GetComponent<Button>();
+        if (button != null && !button.interactable) dim *= 0.6f;
+
+        if (rt != null)
+        {
+            foreach (var c in go.components)
+            {
+                if (c.IsDestroyed) continue;
+                switch (c)
+                {
+                    case EngineImage img when img.enabled:
+                        DrawImage(img, rect, dim, go.GetComponent<Outline>());
+                        break;
+                    case Text txt when txt.enabled:
+                        DrawText(txt, rect, dim, go.GetComponent<EngineImage>() == null ? go.GetComponent<Outline>() : null);
+                        break;
+                }
+            }
+        }
+
+        bool masked = rt != null && !_world && go.GetComponent<RectMask>() != null;
+        if (masked) PushScissor(rect);
+        for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), dim);
+        if (masked) PopScissor();
+    }
+
+    private void PushScissor(UIRect r)
+    {
+        var px = new Rectangle(r.x * _scale, r.y * _scale, r.width * _scale, r.height * _scale);
+        if (_scissors.Count > 0)
+        {
+            var p = _scissors.Peek();
+            float x0 = MathF.Max(px.X, p.X), y0 = MathF.Max(px.Y, p.Y);
+            float x1 = MathF.Min(px.X + px.Width, p.X + p.Width), y1 = MathF.Min(px.Y + px.Height, p.Y + p.Height);
+            px = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        _scissors.Push(px);
+        ApplyScissor();
+    }
+
+    private void PopScissor()
+    {
+        _scissors.Pop();
+        ApplyScissor();
+    }
+
+    private void ApplyScissor()
+    {
+        if (_scissors.Count == 0) { Raylib.EndScissorMode(); return; }
+        var p = _scissors.Peek();
+        Raylib.BeginScissorMode((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
+    }
+
+    private static RlColor Rl(EngineColor c) => SceneRenderer.ToRl(c);
+
+    // ---- images ----
+
+    private void DrawImage(EngineImage img, UIRect rect, float dim, Outline? outline)
+    {
+        var tint = _buttonOf.TryGetValue(img, out var b) ? b.stateTint : EngineColor.white;
+        var colour = img.color * tint * new EngineColor(1, 1, 1, dim);
+        if (colour.a <= 0.003f && outline == null) return;
+        float fill = img.type == ImageType.Filled ? img.fillAmount : 1f;
+
+        var area = rect;
+        if (img.sprite != null && img.preserveAspect && img.sprite.aspect > 0f) area = Fit(rect, img.sprite.aspect);
+
+        if (outline != null && outline.enabled && !outline.IsDestroyed)
+        {
+            float d = MathF.Max(1f, outline.effectDistance);
+            var o = new Rectangle(area.x - d, area.y - d, area.width + 2 * d, area.height + 2 * d);
+            var oc = Rl(outline.effectColor * new EngineColor(1, 1, 1, dim));
+            if (img.cornerRadius > 0f)
+                Raylib.DrawRectangleRoundedLinesEx(o, Roundness(img.cornerRadius + d, o.Width, o.Height), 8, d, oc);
+            else
+                Raylib.DrawRectangleLinesEx(o, d, oc);
+        }
+        if (colour.a <= 0.003f || fill <= 0f) return;
+
+        if (img.sprite == null)
+        {
+            var r = new Rectangle(area.x, area.y, area.width * fill, area.height);
+            if (img.cornerRadius > 0f) Raylib.DrawRectangleRounded(r, Roundness(img.cornerRadius, r.Width, r.Height), 8, Rl(colour));
+            else Raylib.DrawRectangleRec(r, Rl(colour));
+            return;
+        }
+
+        if (img.sprite.iconOf != null)
+        {
+            var tex = _icons?.Icon(img.sprite.iconOf);
+            if (tex is not { } t) return;
+            var src = new Rectangle(0, 0, t.Width * fill, -t.Height);
+            var dst = new Rectangle(area.x, area.y, area.width * fill, area.height);
+            Raylib.DrawTexturePro(t, src, dst, Vector2.Zero, 0f, Rl(colour));
+            return;
+        }
+
+        bool clip = fill < 1f;
+        float clipX = area.x + area.width * fill;
+        bool scissored = false;
+        foreach (var s in img.sprite.shapes)
+        {
+            var c = Rl(s.color * colour);
+            if (c.A == 0) continue;
+            float X(float u) => area.x + u * area.width;
+            float Y(float v) => area.y + v * area.height;
+            if (s.kind == ShapeKind.Rect)
+            {
+                float x0 = X(s.x), x1 = X(s.x + s.w);
+                if (clip) x1 = MathF.Min(x1, clipX);
+                if (x1 > x0) Raylib.DrawRectangleRec(new Rectangle(x0, Y(s.y), x1 - x0, s.h * area.height), c);
+                continue;
+            }
+            if (clip)
+            {
+                // Other shapes are clipped by the scissor on screen; in the world, shapes past the fill are left out.
+                if (_world) { if (X(s.x) >= clipX) continue; }
+                else if (!scissored)
+                {
+                    PushScissor(new UIRect(area.x, area.y, area.width * fill, area.height));
+                    scissored = true;
+                }
+            }
+            switch (s.kind)
+            {
+                case ShapeKind.Ellipse:
+                    DrawEllipse(new Vector2(X(s.x + s.w / 2), Y(s.y + s.h / 2)), s.w * area.width / 2, s.h * area.height / 2, c);
+                    break;
+                case ShapeKind.Triangle:
+                    Raylib.DrawTriangle(new Vector2(X(s.x), Y(s.y)), new Vector2(X(s.x2), Y(s.y2)), new Vector2(X(s.x3), Y(s.y3)), c);
+                    break;
+                case ShapeKind.Line:
+                    Raylib.DrawLineEx(new Vector2(X(s.x), Y(s.y)), new Vector2(X(s.x2), Y(s.y2)),
+                        MathF.Max(1f, s.w * MathF.Min(area.width, area.height)), c);
+                    break;
+            }
+        }
+        if (scissored) PopScissor();
+    }
+
+    private static void DrawEllipse(Vector2 centre, float rx, float ry, RlColor c)
+    {
+        const int n = 28;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = 2 * MathF.PI * i / n, a1 = 2 * MathF.PI * (i + 1) / n;
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(centre.X + MathF.Cos(a1) * rx, centre.Y + MathF.Sin(a1) * ry);
+            Rlgl.Vertex2f(centre.X + MathF.Cos(a0) * rx, centre.Y + MathF.Sin(a0) * ry);
+        }
+        Rlgl.End();
+    }
+
+    private static float Roundness(float radius, float w, float h)
+    {
+        float m = MathF.Min(w, h);
+        return m <= 0f ? 0f : Math.Clamp(2f * radius / m, 0f, 1f);
+    }
+
+    /// <summary>The largest rectangle of that aspect centred in <paramref name="r"/>.</summary>
+    public static UIRect Fit(UIRect r, float aspect)
+    {
+        if (r.height <= 0f || r.width <= 0f) return r;
+        float w = r.width, h = r.width / aspect;
+        if (h > r.height) { h = r.height; w = h * aspect; }
+        return new UIRect(r.x + (r.width - w) / 2f, r.y + (r.height - h) / 2f, w, h);
+    }
+
+    // ---- text ----
+
+    private sealed class TextLayout
+    {
+        public readonly List<(string text, float width)> Lines = [];
+        public float Size;
+        public float LineHeight;
+        public float Height => Lines.Count * LineHeight;
+    }
+
+    private const float Spacing = 0f;
+
+    private float Measure(string s, float size) => Raylib.MeasureTextEx(_font, s, size, Spacing).X;
+
+    private TextLayout Layout(Text t, UIRect rect)
+    {
+        int w = (int)MathF.Round(rect.width), h = (int)MathF.Round(rect.height);
+        int size = Math.Max(1, t.fontSize);
+        var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h);
+        if (_layouts.TryGetValue(key, out var cached)) return cached;
+        TextLayout layout = Build(t.text, size, t.wrap, rect.width);
+        if (t.bestFit)
+        {
+            for (float s = size; s >= 8f; s -= MathF.Max(1f, s * 0.08f))
+            {
+                layout = Build(t.text, s, t.wrap, rect.width);
+                if (layout.Height <= rect.height + 0.5f && layout.Lines.All(l => l.width <= rect.width + 0.5f)) break;
+            }
+        }
+        _layouts[key] = layout;
+        return layout;
+    }
+
+    private TextLayout Build(string text, float size, bool wrap, float width)
+    {
+        var layout = new TextLayout { Size = size, LineHeight = size * 1.18f };
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (!wrap || Measure(para, size) <= width)
+            {
+                layout.Lines.Add((para, Measure(para, size)));
+                continue;
+            }
+            var words = para.Split(' ');
+            var line = "";
+            foreach (var word in words)
+            {
+                var attempt = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(attempt, size) > width)
+                {
+                    layout.Lines.Add((line, Measure(line, size)));
+                    line = word;
+                }
+                else line = attempt;
+            }
+            layout.Lines.Add((line, Measure(line, size)));
+        }
+        return layout;
+    }
+
+    private void DrawText(Text t, UIRect rect, float dim, Outline? outline)
+    {
+        if (t.text.Length == 0) return;
+        var colour = t.color * new EngineColor(1, 1, 1, dim);
+        if (colour.a <= 0.003f) return;
+        var layout = Layout(t, rect);
+        int a = (int)t.alignment;
+        int col = a % 3, row = a / 3;
+        float y = row switch
+        {
+            0 => rect.y,
+            1 => rect.y + (rect.height - layout.Height) / 2f,
+            _ => rect.yMax - layout.Height,
+        };
+        // The font's line box sits a little high; nudge so that centred text looks centred.
+        y += layout.Size * 0.06f;
+        var rc = Rl(colour);
+        var oc = outline != null && outline.enabled ? Rl(outline.effectColor * new EngineColor(1, 1, 1, dim)) : default;
+        float od = outline != null ? MathF.Max(1f, outline.effectDistance * 0.5f) : 0f;
+        foreach (var (line, w) in layout.Lines)
+        {
+            float x = col switch
+            {
+                0 => rect.x,
+                1 => rect.x + (rect.width - w) / 2f,
+                _ => rect.xMax - w,
+            };
+            if (outline != null && outline.enabled)
+            {
+                foreach (var (dx, dy) in new[] { (-od, 0f), (od, 0f), (0f, -od), (0f, od) })
+                    Raylib.DrawTextEx(_font, line, new Vector2(x + dx, y + dy), layout.Size, Spacing, oc);
+            }
+            Raylib.DrawTextEx(_font, line, new Vector2(x, y), layout.Size, Spacing, rc);
+            y += layout.LineHeight;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownFont) Raylib.UnloadFont(_font);
+    }
+}

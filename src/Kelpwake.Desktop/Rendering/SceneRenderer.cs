@@ -1,0 +1,321 @@
+using System.Numerics;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Rendering;
+using Kelpwake.Engine.UI;
+using Raylib_cs;
+using EngineCamera = Kelpwake.Engine.Rendering.Camera;
+using EngineColor = Kelpwake.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Kelpwake.Desktop.Interface;
+
+namespace Kelpwake.Desktop.Rendering;
+
+/// <summary>A compiled shader with the light and fog uniforms both programs share.</summary>
+internal sealed class LitProgram
+{
+    public readonly Shader Shader;
+    public readonly int LightDir, LightColor, LightCount, Ambient, FogColor, FogRange, FogOn, ViewPos;
+    private readonly Dictionary<string, int> _locs = [];
+
+    public LitProgram(string vs, string fs, string name)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"the {name} shader did not compile");
+        LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); LightCount = Loc("lightCount");
+        Ambient = Loc("ambient"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange"); FogOn = Loc("fogOn");
+        ViewPos = Loc("viewPos");
+    }
+
+    public int Loc(string name)
+    {
+        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = Raylib.GetShaderLocation(Shader, name);
+        return l;
+    }
+
+    public void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+
+    public void SetLights(ReadOnlySpan<Vector3> dirs, ReadOnlySpan<Vector3> colours, int count, Vector3 ambient,
+        bool fog, Vector3 fogColour, Vector2 fogRange, Vector3 viewPos)
+    {
+        Raylib.SetShaderValueV(Shader, LightDir, dirs.ToArray(), ShaderUniformDataType.Vec3, 4);
+        Raylib.SetShaderValueV(Shader, LightColor, colours.ToArray(), ShaderUniformDataType.Vec3, 4);
+        Raylib.SetShaderValue(Shader, LightCount, count, ShaderUniformDataType.Int);
+        Set(Ambient, ambient);
+        Set(FogOn, fog ? 1f : 0f);
+        Set(FogColor, fogColour);
+        Set(FogRange, fogRange);
+        Set(ViewPos, viewPos);
+    }
+}
+
+/// <summary>The view of this frame, shared with the UI and the sound.</summary>
+internal readonly record struct ViewInfo(bool HasCamera, Vector3 Position, Vector3 Forward, Vector3 Up, Vector3 Right, Matrix4x4 ViewProjection, float Fov, int Width, int Height);
+
+/// <summary>
+/// Draws the scene: every shown mesh renderer with one lighting-and-fog shader, the sea, ropes,
+/// particles and world-space UI layers, from the main camera, with the background as the sky.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    public const int WaterCells = 64;
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly LitProgram _lit, _water;
+    private readonly Material _litMaterial, _waterMaterial;
+    private readonly Raylib_cs.Mesh _waterMesh;
+    private readonly int _emissionLoc, _unlitLoc, _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
+    private readonly List<(MeshRenderer r, Matrix4x4 m, float dist)> _transparent = [];
+    private readonly Vector3[] _lightDirs = new Vector3[4];
+    private readonly Vector3[] _lightColours = new Vector3[4];
+
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+    public ViewInfo View { get; private set; }
+    public GpuMeshes Meshes => _meshes;
+    public LitProgram Lit => _lit;
+    public Material LitMaterial => _litMaterial;
+
+    public SceneRenderer()
+    {
+        _lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "surface");
+        _water = new LitProgram(Shaders.WaterVertex, Shaders.WaterFragment, "water");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit.Shader;
+        _waterMaterial = Raylib.LoadMaterialDefault();
+        _waterMaterial.Shader = _water.Shader;
+        _emissionLoc = _lit.Loc("emission");
+        _unlitLoc = _lit.Loc("unlit");
+        _timeLoc = _water.Loc("time");
+        _waveLoc = _water.Loc("waveHeight");
+        _shallowLoc = _water.Loc("shallowColor");
+        _deepLoc = _water.Loc("deepColor");
+        _waterMesh = _meshes.Upload(Primitives.Grid(WaterCells, 1f));
+    }
+
+    public static RlColor ToRl(EngineColor c) =>
+        new(GpuMeshes.ToByte(c.r), GpuMeshes.ToByte(c.g), GpuMeshes.ToByte(c.b), GpuMeshes.ToByte(c.a));
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    /// <summary>Works out the view and clears to the sky; call inside BeginDrawing.</summary>
+    public void Begin(int width, int height)
+    {
+        var cam = EngineCamera.main;
+        if (cam == null)
+        {
+            View = new ViewInfo(false, default, Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX, Matrix4x4.Identity, 60f, width, height);
+            Raylib.ClearBackground(new RlColor(24, 30, 38, 255));
+            return;
+        }
+        var t = cam.transform;
+        var pos = t.position;
+        var fwd = t.forward;
+        var up = t.up;
+        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
+        float fov = Math.Clamp(cam.fieldOfView, 1f, 170f);
+        var view = Matrix4x4.CreateLookAt(pos, pos + fwd, up);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)Math.Max(1, height), near, far);
+        View = new ViewInfo(true, pos, fwd, up, t.right, view * proj, fov, width, height);
+        var bg = cam.backgroundColor;
+        Raylib.ClearBackground(ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f)));
+        Rlgl.SetClipPlanes(near, far);
+    }
+
+    public Camera3D Camera3D => new(View.Position, View.Position + View.Forward, View.Up, View.Fov, CameraProjection.Perspective);
+
+    /// <summary>Sets the lights and fog of the scene on both programs.</summary>
+    public void SetSceneLighting()
+    {
+        int n = 0;
+        foreach (var l in Runtime.Current.FindObjectsOfType<Light>())
+        {
+            if (!l.enabled || l.type != LightType.Directional || n == 4) continue;
+            _lightDirs[n] = l.transform.forward;
+            _lightColours[n] = Rgb(l.color) * MathF.Max(0f, l.intensity);
+            n++;
+        }
+        for (int i = n; i < 4; i++) { _lightDirs[i] = -Vector3.UnitY; _lightColours[i] = Vector3.Zero; }
+        var fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        foreach (var p in new[] { _lit, _water })
+            p.SetLights(_lightDirs, _lightColours, n, Rgb(RenderSettings.ambientLight), RenderSettings.fog,
+                Rgb(RenderSettings.fogColor), fogRange, View.Position);
+    }
+
+    /// <summary>Fixed lights and no fog, for item icons.</summary>
+    public void SetStudioLighting(Vector3 viewPos)
+    {
+        Span<Vector3> dirs = [Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)), Vector3.Normalize(new Vector3(-0.6f, -0.2f, -0.5f)), -Vector3.UnitY, -Vector3.UnitY];
+        Span<Vector3> cols = [new(0.95f, 0.92f, 0.85f), new(0.35f, 0.4f, 0.5f), Vector3.Zero, Vector3.Zero];
+        _lit.SetLights(dirs, cols, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
+    }
+
+    public void Draw(UIRenderer ui)
+    {
+        DrawnLastFrame = CulledLastFrame = 0;
+        if (!View.HasCamera) return;
+        Raylib.BeginMode3D(Camera3D);
+        SetSceneLighting();
+        var frustum = new Frustum(View.ViewProjection);
+        _transparent.Clear();
+
+        foreach (var r in Runtime.Current.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.enabled || r.mesh == null || r.material == null) continue;
+            var m = r.transform.localToWorldMatrix;
+            var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
+            if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
+            if (r.material.color.a < 0.999f) { _transparent.Add((r, m, Vector3.DistanceSquared(c, View.Position))); continue; }
+            DrawMesh(r, m);
+        }
+
+        DrawWater();
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, m, _) in _transparent) DrawMesh(r, m);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        DrawRopes();
+        DrawParticles();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        ui.DrawWorldCanvases(View);
+        Raylib.EndMode3D();
+    }
+
+    private EngineColor _lastEmission = new(-1, 0, 0);
+    private float _lastUnlit = -1f;
+
+    public void DrawMesh(MeshRenderer r, in Matrix4x4 m) => DrawMesh(r.mesh, r.material, m);
+
+    public void DrawMesh(Engine.Rendering.Mesh mesh, Engine.Rendering.Material mat, in Matrix4x4 m)
+    {
+        var gpu = _meshes.Get(mesh);
+        if (gpu.VertexCount == 0) return;
+        if (mat.emission != _lastEmission)
+        {
+            _lastEmission = mat.emission;
+            _lit.Set(_emissionLoc, Rgb(mat.emission));
+        }
+        float unlit = mat.unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            _lit.Set(_unlitLoc, unlit);
+        }
+        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        Raylib.DrawMesh(gpu, _litMaterial, Matrix4x4.Transpose(m));
+        DrawnLastFrame++;
+    }
+
+    /// <summary>Forget cached uniform values (another pass changed them).</summary>
+    public void ResetUniformCache()
+    {
+        _lastEmission = new EngineColor(-1, 0, 0);
+        _lastUnlit = -1f;
+    }
+
+    private void DrawWater()
+    {
+        var list = Runtime.Current.FindObjectsOfType<WaterSurface>();
+        if (list.Count == 0) return;
+        _water.Set(_timeLoc, Time.unscaledTime);
+        foreach (var w in list)
+        {
+            if (!w.enabled) continue;
+            _water.Set(_waveLoc, MathF.Max(0f, w.waveHeight));
+            _water.Set(_shallowLoc, Raylib.ColorNormalize(ToRl(w.shallowColor)));
+            _water.Set(_deepLoc, Raylib.ColorNormalize(ToRl(w.deepColor)));
+            var p = w.transform.position;
+            float size = MathF.Max(1f, w.size);
+            var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p);
+            Raylib.DrawMesh(_waterMesh, _waterMaterial, Matrix4x4.Transpose(m));
+            DrawnLastFrame++;
+        }
+    }
+
+    private float FogFade(Vector3 p)
+    {
+        if (!RenderSettings.fog) return 1f;
+        float d = Vector3.Distance(p, View.Position);
+        float s = RenderSettings.fogStartDistance, e = RenderSettings.fogEndDistance;
+        return 1f - Math.Clamp((d - s) / MathF.Max(e - s, 0.001f), 0f, 1f);
+    }
+
+    private void DrawRopes()
+    {
+        foreach (var rope in Runtime.Current.FindObjectsOfType<RopeLine>())
+        {
+            if (!rope.enabled) continue;
+            var (a, b) = rope.WorldPoints();
+            var mid = (a + b) * 0.5f;
+            var side = Vector3.Cross(b - a, View.Position - mid).NormalizedOrZero() * MathF.Max(0.002f, rope.width) * 0.5f;
+            var c = ToRl(rope.color * new EngineColor(1, 1, 1, FogFade(mid)));
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            V(a - side); V(a + side); V(b + side);
+            V(a - side); V(b + side); V(b - side);
+            Rlgl.End();
+        }
+    }
+
+    private static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    private void DrawParticles()
+    {
+        float dt = Time.deltaTime;
+        foreach (var e in Runtime.Current.FindObjectsOfType<ParticleEmitter>())
+        {
+            e.Simulate(dt);
+            if (!e.enabled || e.particleCount == 0) continue;
+            var ps = e.particles;
+            if (e.look == ParticleLook.Streak)
+            {
+                Rlgl.Begin(DrawMode.Lines);
+                foreach (ref readonly var p in ps)
+                {
+                    var c = ToRl(e.color * new EngineColor(1, 1, 1, FogFade(p.position)));
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    V(p.position);
+                    V(p.position - p.velocity * e.streakSeconds);
+                }
+                Rlgl.End();
+            }
+            else
+            {
+                var right = View.Right * (e.size * 0.5f);
+                var up = View.Up * (e.size * 0.5f);
+                Rlgl.Begin(DrawMode.Triangles);
+                foreach (ref readonly var p in ps)
+                {
+                    float life = 1f - p.age / p.lifetime;
+                    var c = ToRl(e.color * new EngineColor(1, 1, 1, FogFade(p.position) * MathF.Min(1f, life * 3f)));
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    var q = p.position;
+                    V(q - right - up); V(q + right - up); V(q + right + up);
+                    V(q - right - up); V(q + right + up); V(q - right + up);
+                }
+                Rlgl.End();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadShader(_lit.Shader);
+        Raylib.UnloadShader(_water.Shader);
+    }
+}

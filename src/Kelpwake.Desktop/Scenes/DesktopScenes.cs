@@ -1,0 +1,61 @@
+using System.Numerics;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Animations;
+using Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Rendering;
+using Kelpwake.Engine.UI;
+using static Kelpwake.Desktop.Scenes.SceneKit;
+
+namespace Kelpwake.Desktop.Scenes;
+
+/// <summary>
+/// The desktop's own scenes: "showcase" shows what the renderer draws; "desktop-test" is the
+/// small scene the window tests click through.
+/// </summary>
+public static class DesktopScenes
+{
+    public const string Showcase = "showcase";
+    public const string Test = "desktop-test";
+
+    public static void Register(SceneManagerCore scenes)
+    {
+        scenes.Register(Showcase, ShowcaseScene.Build);
+        scenes.Register(Test, BuildTest);
+    }
+
+    /// <summary>Log lines the test scene writes, which the window tests look for.</summary>
+    public const string ClickedLine = "desktop-test: button clicked";
+    public const string ContextLine = "desktop-test: context action";
+    public const string ReadyLine = "desktop-test: ready";
+
+    private static void BuildTest()
+    {
+        var sky = Color.Rgb(120, 170, 215);
+        MainCamera(new Vector3(0, 2, -6), new Vector3(0, 0.5f, 0), sky);
+        Sun("Sun", new Vector3(0.3f, -1f, 0.5f), Color.white, 1f);
+        Shape("Box", Mesh.Box, new Material("box", Color.Rgb(200, 120, 60)), new Vector3(0, 0.5f, 0), Vector3.One, new Vector3(0, 30, 0));
+        var water = new GameObject("Sea").AddComponent<WaterSurface>();
+        water.size = 80f;
+
+        var layer = Layer("Test UI", 0);
+        var button = TextButton("Press", layer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 200), "Press me · Нажми", 48,
+            Color.Rgb(40, 110, 170));
+        button.onClick.AddListener(() =>
+        {
+            Log.Info(ClickedLine);
+            Prefs.SetInt("desktopTestClicks", Prefs.GetInt("desktopTestClicks") + 1);
+            Prefs.Flush();
+        });
+        new GameObject("Probe").AddComponent<TestProbe>();
+    }
+
+    private sealed class TestProbe : MonoBehaviour
+    {
+        protected internal override void Start() => Log.Info(ReadyLine);
+
+        protected internal override void Update()
+        {
+            if (Input.GetActionDown(InputActions.Context)) Log.Info(ContextLine);
+        }
+    }
+}

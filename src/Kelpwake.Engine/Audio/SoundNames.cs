@@ -1,0 +1,41 @@
+namespace Kelpwake.Engine.Audio;
+
+/// <summary>The clips the desktop host synthesises at start-up; use them with <see cref="AudioClip.Named"/>.</summary>
+public static class SoundNames
+{
+    public const string Sea = "sea";
+    public const string Rain = "rain";
+    public const string Thunder1 = "thunder1";
+    public const string Thunder2 = "thunder2";
+    public const string Thunder3 = "thunder3";
+    public const string Swing = "swing";
+    public const string Hit = "hit";
+    public const string PickUp = "pickup";
+    public const string Splash = "splash";
+    public const string Footstep = "footstep";
+    public const string Landing = "landing";
+    public const string GetHit = "gethit";
+    public const string ZombieRoar = "zombieRoar";
+    public const string ZombieHit = "zombieHit";
+    public const string ZombieDeath = "zombieDeath";
+    public const string Crafting = "crafting";
+    public const string Click = "click";
+
+    public static readonly string[] All =
+    [
+        Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Footstep, Landing, GetHit,
+        ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click,
+    ];
+}
+
+/// <summary>The listener's master volume (0..1), applied by the host to every sound.</summary>
+public static class AudioListener
+{
+    private static float _volume = 1f;
+
+    public static float volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+}
