@@ -23,8 +23,11 @@ public static class MenuScene
         public static readonly Color Ink = Color.Rgb(248, 244, 227);
         public static readonly Color DarkInk = Color.Rgb(20, 33, 45);
         public static readonly Color Shade = Color.Rgb(6, 20, 31, 150);
-        public static readonly Color Splash = Color.Rgb(9, 30, 46, 240);
+        public static readonly Color Splash = Color.Rgb(9, 30, 46);
         public static readonly Color BarTrack = Color.Rgb(30, 68, 92);
+        public static readonly Color Modal = Color.Rgb(22, 58, 82);
+        public static readonly Color Title = Color.Rgb(12, 44, 66);
+        public static readonly Color Tagline = Color.Rgb(22, 64, 90);
     }
 
     public const string EnglishSaveName = "English";
@@ -102,8 +105,9 @@ public static class MenuScene
         var palm = new Material("menu-palm", Color.Rgb(52, 104, 60));
         var rock = new Material("menu-rock", Color.Rgb(120, 124, 128));
 
+        // Two islands frame the panels, one each side; x grows to the left of the view.
         var island = new GameObject("Island");
-        island.transform.position = new Vector3(-34f, 0f, 150f);
+        island.transform.position = new Vector3(-95f, 0f, 200f);
         Shape(island, "Beach", Mesh.Sphere, sand, new Vector3(0, -2.4f, 0), new Vector3(64f, 8f, 30f));
         Shape(island, "Hill", Mesh.Sphere, grass, new Vector3(-4f, -1f, 4f), new Vector3(38f, 16f, 20f));
         Shape(island, "Rock", Mesh.Sphere, rock, new Vector3(18f, -0.4f, 2f), new Vector3(9f, 6f, 7f));
@@ -111,14 +115,27 @@ public static class MenuScene
         Palm(island, new Vector3(12f, 2f, -1f), 8f, 14f, bark, palm);
         Palm(island, new Vector3(-14f, 5.5f, 0f), 9f, 8f, bark, palm);
 
-        var far = new GameObject("FarIsland");
-        far.transform.position = new Vector3(70f, 0f, 260f);
-        Shape(far, "Beach", Mesh.Sphere, sand, new Vector3(0, -2f, 0), new Vector3(40f, 6f, 18f));
-        Shape(far, "Hill", Mesh.Sphere, grass, new Vector3(2f, -1f, 2f), new Vector3(22f, 12f, 12f));
+        var islet = new GameObject("Islet");
+        islet.transform.position = new Vector3(80f, 0f, 170f);
+        Shape(islet, "Beach", Mesh.Sphere, sand, new Vector3(0, -2f, 0), new Vector3(34f, 6f, 16f));
+        Shape(islet, "Hill", Mesh.Sphere, grass, new Vector3(2f, -1f, 2f), new Vector3(18f, 10f, 10f));
+        Palm(islet, new Vector3(-4f, 2.4f, -1f), 8f, 10f, bark, palm);
+
+        // The sun and a few clouds; past the fog's end the clouds take its pale colour.
+        var sunDisc = new Material("menu-sun", Color.Rgb(255, 244, 214)) { unlit = true, emission = Color.Rgb(255, 240, 200) };
+        var sunObject = new GameObject("SunDisc");
+        Shape(sunObject, "Disc", Mesh.Sphere, sunDisc, new Vector3(-260f, 150f, 560f), new Vector3(34f, 34f, 34f));
+        var cloud = new Material("menu-cloud", Color.Rgb(250, 250, 252));
+        var clouds = new GameObject("Clouds");
+        foreach (var (x, y, z, w) in new[] { (240f, 150f, 520f, 90f), (300f, 60f, 470f, 70f), (-230f, 190f, 580f, 100f), (-320f, 65f, 470f, 110f) })
+        {
+            Shape(clouds, "Cloud", Mesh.Sphere, cloud, new Vector3(x, y, z), new Vector3(w, w * 0.16f, w * 0.35f));
+            Shape(clouds, "Cloud", Mesh.Sphere, cloud, new Vector3(x + w * 0.25f, y + w * 0.05f, z), new Vector3(w * 0.5f, w * 0.14f, w * 0.3f));
+        }
 
         // A crate drifting near the view, the first thing a new raft catches.
         var crate = new GameObject("Crate");
-        crate.transform.position = new Vector3(-5.5f, 0.05f, 12f);
+        crate.transform.position = new Vector3(10f, 0.05f, 8f);
         crate.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
         Shape(crate, "Box", Mesh.Box, new Material("menu-crate", Color.Rgb(160, 118, 70)), Vector3.Zero, new Vector3(1.1f, 0.8f, 1.1f));
         Shape(crate, "Band", Mesh.Box, new Material("menu-crate-band", Color.Rgb(96, 68, 40)), new Vector3(0, 0.02f, 0), new Vector3(1.14f, 0.16f, 1.14f));
@@ -155,14 +172,14 @@ public static class MenuScene
     private static void BuildHeader(RectTransform root)
     {
         var header = Element("Header", root).Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(1400, 250));
-        var title = Label(header, "Title", "title", "Kelpwake", 132, Palette.Sand);
+        // Dark ink on the pale sky; the sand-coloured edge lifts the title off it.
+        var title = Label(header, "Title", "title", "Kelpwake", 136, Palette.Title);
         title.rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400, 170));
         var outline = title.gameObject.AddComponent<Outline>();
-        outline.effectColor = Palette.DarkInk.WithAlpha(0.8f);
+        outline.effectColor = Palette.Sand.WithAlpha(0.9f);
         outline.effectDistance = 4f;
-        var tagline = Label(header, "Tagline", "tagline", "Drift. Gather. Outlast the night.", 40, Palette.Ink);
-        tagline.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 172), new Vector2(1400, 60));
-        tagline.gameObject.AddComponent<Outline>().effectColor = Palette.DarkInk.WithAlpha(0.7f);
+        Label(header, "Tagline", "tagline", "Drift. Gather. Outlast the night.", 40, Palette.Tagline)
+            .rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 172), new Vector2(1400, 60));
     }
 
     private static GameObject BuildMainPanel(RectTransform root, MainMenu menu, out Button play, out Button language, out Button clear)
@@ -199,7 +216,7 @@ public static class MenuScene
                 .rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(220, 90));
 
             var newGame = ButtonBase(row, "NewGameButton", Palette.Sea, () => menu.SlotButton(slot));
-            newGame.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(280, 0), new Vector2(560, 96));
+            newGame.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(280, 0), new Vector2(770, 96));
             Label(newGame.GetComponent<RectTransform>()!, "Label", "new_game", "New game", 42, Palette.Ink).rectTransform.Stretch();
             menu.newGameButtons[slot] = newGame.gameObject;
 
@@ -293,7 +310,7 @@ public static class MenuScene
     {
         var layer = NewCanvas("DeleteSavePanel", 10);
         Shade(layer);
-        var box = Panel("DeleteBox", layer, new Vector2(0, 80), new Vector2(980, 400));
+        var box = ModalBox("DeleteBox", layer, new Vector2(980, 400));
         Label(box, "Question", "delete_question", "Delete the save in slot", 46, Palette.Ink, TextAnchor.MiddleRight, bestFit: true)
             .rectTransform.Place(new Vector2(0f, 0f), new Vector2(40, 80), new Vector2(650, 100));
         var number = Label(box, "SlotNumber", "", " 1?", 46, Palette.Sand, TextAnchor.MiddleLeft, localized: false);
@@ -315,7 +332,7 @@ public static class MenuScene
     {
         var layer = NewCanvas("ClearPanel", 10);
         Shade(layer);
-        var box = Panel("ClearBox", layer, new Vector2(0, 80), new Vector2(1000, 420));
+        var box = ModalBox("ClearBox", layer, new Vector2(1000, 420));
         Label(box, "Question", "clear_question", "Erase every save, the tutorial progress and the language choice?", 44, Palette.Ink)
             .rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(880, 170));
         TextButton(box, "ConfirmClearButton", "clear_confirm", "Erase", Palette.Danger, Palette.Ink, 0, new Vector2(280, 96), () =>
@@ -380,6 +397,17 @@ public static class MenuScene
         image.color = Palette.Panel;
         image.cornerRadius = 28f;
         return rect;
+    }
+
+    /// <summary>A confirmation box, lighter than the panels beneath it and edged in sand.</summary>
+    private static RectTransform ModalBox(string name, RectTransform layer, Vector2 size)
+    {
+        var box = Panel(name, layer, new Vector2(0, 80), size);
+        box.gameObject.GetComponent<Image>()!.color = Palette.Modal;
+        var edge = box.gameObject.AddComponent<Outline>();
+        edge.effectColor = Palette.Sand.WithAlpha(0.85f);
+        edge.effectDistance = 3f;
+        return box;
     }
 
     /// <summary>A full-screen veil that dims what lies behind a confirmation and catches its clicks.</summary>
