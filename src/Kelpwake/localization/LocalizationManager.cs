@@ -1,0 +1,212 @@
+using System.Collections;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Net;
+
+/// <summary>
+/// Holds the text table of the chosen language and gives out texts by key. Created with the main
+/// menu, kept across scene loads; a copy that a reloaded menu brings along removes itself.
+/// </summary>
+public class LocalizationManager : MonoBehaviour
+{
+    public const string LanguageKey = "language";
+    /// <summary>Stands before the address in the log when a file is fetched as a request.</summary>
+    public const string RequestLogPrefix = "Loading language file:";
+
+    private static LocalizationManager? instance;
+
+    private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
+    public Language Languages = new();
+    private bool done = true;
+
+    private Coroutine? loading;
+    /// <summary>Where the text files are looked for; the app's read-only data folder unless set.</summary>
+    internal string? dataFolder;
+
+    public static LocalizationManager? Instance => instance ? instance : null;
+
+    private string DataFolder => dataFolder ?? Application.dataPath;
+
+    protected override void Awake()
+    {
+        if (instance && !ReferenceEquals(instance, this))
+        {
+            // The menu was loaded again: the manager from the first load keeps its table.
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+
+        var stored = Prefs.GetString(LanguageKey);
+        if (stored.Length == 0)
+            InitializeLocalization(IsRussian(Application.systemLanguage) ? enumLang.Russian : enumLang.English);
+        else
+            InitializeLocalization(Languages.GetLangByName(stored));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The text of a key; the empty text, with an error line, when the table has none.</summary>
+    public string GetByKey(string key)
+    {
+        if (key != null && localizedText.TryGetValue(key, out var value)) return value;
+        Log.Error("there is no key!");
+        return "";
+    }
+
+    public enumLang GetCurrentLang() => Languages.GetLangByName(Prefs.GetString(LanguageKey));
+
+    public int GetCurrentLangId() => Languages.GetCurrentLanguageId(GetCurrentLang());
+
+    /// <summary>Makes language value <paramref name="i"/> current: stores its word and loads its texts.</summary>
+    public void SetLanguage(int i)
+    {
+        Prefs.SetString(LanguageKey, Languages.GetSaveName((enumLang)i));
+        InitializeLocalization(Languages.GetLangByName(Prefs.GetString(LanguageKey)));
+    }
+
+    public void ChangeLanguage(enumLang lang) => InitializeLocalization(lang);
+
+    public bool IsDone() => done;
+
+    private void InitializeLocalization(enumLang lang)
+    {
+        // A load still waiting for its file would otherwise fill the new table with the old language.
+        StopLoading();
+        loading = StartCoroutine(LoadLocalizedTextOnAndroid(Languages.GetPath(lang)));
+        Prefs.SetString(LanguageKey, Languages.GetSaveName(lang));
+    }
+
+    private void StopLoading()
+    {
+        if (loading != null) StopCoroutine(loading);
+        loading = null;
+    }
+
+    /// <summary>Loads a text file, through a request when the data folder is an address.</summary>
+    private IEnumerator LoadLocalizedTextOnAndroid(string fileName)
+    {
+        done = false;
+        var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!CheckFileName(fileName)) yield break;
+
+        var fullPath = DataFolder.TrimEnd('/', '\\') + "/" + fileName;
+        string? text;
+        if (fullPath.Contains("://"))
+        {
+            Log.Info(RequestLogPrefix + "\n" + fullPath);
+            var request = WebRequest.Get(fullPath).Send();
+            yield return request;
+            text = request.error == null ? request.text : null;
+            if (text == null) Log.Error($"Cannot load language file {fullPath}: {request.error}");
+        }
+        else
+        {
+            text = ReadFile(fullPath);
+        }
+        if (text == null || !Fill(table, text, fullPath, logKeys: true)) yield break;
+        done = true;
+    }
+
+    /// <summary>Loads a text file from a plain path at once.</summary>
+    public void LoadLocalizedText(string fileName)
+    {
+        StopLoading();
+        done = false;
+        localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!CheckFileName(fileName)) return;
+
+        var fullPath = Path.Combine(DataFolder, fileName);
+        if (File.Exists(fullPath))
+        {
+            var text = ReadFile(fullPath);
+            if (text == null || !Fill(localizedText, text, fullPath, logKeys: false)) return;
+            Log.Info("Data loaded, dictionary contains: " + localizedText.Count + " entries");
+        }
+        else
+        {
+            Log.Error("Cannot find file!");
+        }
+        done = true;
+    }
+
+    /// <summary>Adds a file's texts in file order; false, with an error line, where the file goes wrong.</summary>
+    private static bool Fill(Dictionary<string, string> table, string text, string source, bool logKeys)
+    {
+        LocalizationData data;
+        try
+        {
+            data = JsonRecord.FromJson<LocalizationData>(text);
+        }
+        catch (JsonRecordException e)
+        {
+            Log.Error($"Language file {source} cannot be read: {e.Message}");
+            return false;
+        }
+        if (data.items == null)
+        {
+            Log.Warning($"Language file {source} has no \"items\"");
+            return true;
+        }
+        foreach (var item in data.items)
+        {
+            if (item?.key == null)
+            {
+                Log.Error($"Language file {source} has an entry without a key; loading stopped there");
+                return false;
+            }
+            if (!table.TryAdd(item.key, item.value ?? ""))
+            {
+                Log.Error($"Language file {source} repeats the key \"{item.key}\"; loading stopped there");
+                return false;
+            }
+            if (logKeys) Log.Info("KEYS:" + item.key);
+        }
+        return true;
+    }
+
+    private static string? ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Language file {path} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>File names come from the language list and must stay inside the data folder.</summary>
+    private static bool CheckFileName(string fileName)
+    {
+        if (IsSafeFileName(fileName)) return true;
+        Log.Error($"Language file name \"{fileName}\" refused: it must name a file inside the data folder");
+        return false;
+    }
+
+    internal static bool IsSafeFileName(string? fileName)
+    {
+        if (fileName == null) return false;
+        if (fileName.Length == 0) return true; // reads the folder itself and fails there
+        if (fileName.Contains(':') || fileName.Contains('\0') || Path.IsPathRooted(fileName)
+            || fileName.StartsWith('/') || fileName.StartsWith('\\'))
+            return false;
+        foreach (var part in fileName.Split('/', '\\'))
+            if (part == "..") return false;
+        return true;
+    }
+
+    private static bool IsRussian(string? code)
+    {
+        var c = (code ?? "").Trim();
+        return c.Equals("ru", StringComparison.OrdinalIgnoreCase)
+               || c.StartsWith("ru-", StringComparison.OrdinalIgnoreCase)
+               || c.StartsWith("ru_", StringComparison.OrdinalIgnoreCase)
+               || c.Equals("russian", StringComparison.OrdinalIgnoreCase);
+    }
+}
