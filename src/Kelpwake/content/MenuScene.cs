@@ -186,7 +186,7 @@ public static class MenuScene
     {
         var panel = Panel("MainPanel", root, new Vector2(0, 120), new Vector2(620, 560));
         play = TextButton(panel, "PlayButton", "play", "Play", Palette.Accent, Palette.DarkInk, 50, new Vector2(500, 96), menu.PlayButton);
-        language = TextButton(panel, "LanguageButton", "language", "Language", Palette.Sea, Palette.Ink, 170, new Vector2(500, 96), menu.LanguageButton);
+        language = TextButton(panel, "LanguageButton", "language_button", "Language · Язык", Palette.Sea, Palette.Ink, 170, new Vector2(500, 96), menu.LanguageButton);
         clear = TextButton(panel, "ClearButton", "clear", "Clear saves", Palette.Sea, Palette.Ink, 290, new Vector2(500, 96), () => { });
         TextButton(panel, "QuitButton", "quit", "Quit", Palette.Sea, Palette.Ink, 410, new Vector2(500, 96), Application.Quit);
         return panel.gameObject;

@@ -36,7 +36,7 @@ public class LocalizationTests
         using var run = new MenuRun("ru", data => RemoveKey(Path.Combine(data, "lang", "ru.json"), "play"));
         run.Start();
         Assert.Equal("Play", run.LabelOf("PlayButton"));
-        Assert.Equal("Язык", run.LabelOf("LanguageButton"));
+        Assert.Equal("Язык · Language", run.LabelOf("LanguageButton"));
         Assert.Contains("error: there is no key!", run.Host.LogLines);
         Assert.Equal("", run.Manager.GetByKey("play"));
     }

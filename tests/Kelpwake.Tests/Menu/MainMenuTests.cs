@@ -170,7 +170,7 @@ public class MainMenuTests
         Assert.Equal(2, run.MenuLoads);
         Assert.Equal("Russian", run.Prefs.GetString("language"));
         Assert.Equal("Играть", run.LabelOf("PlayButton"));
-        Assert.Equal("Язык", run.LabelOf("LanguageButton"));
+        Assert.Equal("Язык · Language", run.LabelOf("LanguageButton"));
         Assert.Same(manager, run.Manager);
         Assert.Single(run.Host.FindAll<LocalizationManager>());
 
