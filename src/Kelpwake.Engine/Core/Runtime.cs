@@ -186,7 +186,12 @@ public sealed class Runtime : IDisposable
         if (c is not Behaviour b) return;
         if (active)
         {
-            if (!b.awoken) { if (_creationDepth == 0) Wake(b); }
+            if (!b.awoken)
+            {
+                // Shown while something is being built: wake with the rest of that batch.
+                if (_creationDepth == 0) Wake(b);
+                else if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b);
+            }
             else if (b.enabled) Enable(b);
         }
         else
@@ -355,11 +360,11 @@ public sealed class Runtime : IDisposable
 
             RunStarts();
             RunFixedSteps();
-            foreach (var s in _systems) s.PreUpdate();
+            foreach (var s in _systems) CallSystem(s, static x => x.PreUpdate(), "PreUpdate");
             RunUpdate(_updaters, static b => b.Update(), "Update");
             Routines.Tick();
             RunUpdate(_lateUpdaters, static b => b.LateUpdate(), "LateUpdate");
-            foreach (var s in _systems) s.LateFrame();
+            foreach (var s in _systems) CallSystem(s, static x => x.LateFrame(), "LateFrame");
             FlushDestroyQueue();
             Compact();
             Scenes.EndOfFrame(realSeconds);
@@ -395,7 +400,11 @@ public sealed class Runtime : IDisposable
             _fixedAccumulator -= step;
             steps++;
             RunUpdate(_fixedUpdaters, static b => b.FixedUpdate(), "FixedUpdate");
-            foreach (var s in _systems) s.FixedStep(step);
+            foreach (var s in _systems)
+            {
+                try { s.FixedStep(step); }
+                catch (Exception e) { Log.Error($"{s.GetType().Name}.FixedStep failed: {e}"); }
+            }
         }
         // After a long hitch, drop the backlog rather than spiral.
         if (_fixedAccumulator > step) _fixedAccumulator = step;
@@ -410,6 +419,13 @@ public sealed class Runtime : IDisposable
             if (!b.started || b.IsDestroyed || !b.enabled || !b.gameObject.activeInHierarchy) continue;
             Call(b, call, what);
         }
+    }
+
+    // A failing system is logged and the frame goes on, as for a failing component.
+    private static void CallSystem(IFrameSystem s, Action<IFrameSystem> call, string what)
+    {
+        try { call(s); }
+        catch (Exception e) { Log.Error($"{s.GetType().Name}.{what} failed: {e}"); }
     }
 
     internal static void Call(Behaviour b, Action<Behaviour> call, string what)

@@ -161,6 +161,43 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ShownDuringALaterBuild_AwakesWhenThatBuildEnds()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        GameObject holder;
+        using (Runtime.Current.BeginCreation())
+        {
+            holder = new GameObject("holder");
+            holder.SetActive(false);
+            Make(journal, "h", holder.transform);
+        }
+        using (Runtime.Current.BeginCreation())
+        {
+            holder.SetActive(true);
+            Assert.Empty(journal);
+        }
+        Assert.Equal(["h.Awake", "h.OnEnable"], journal);
+    }
+
+    private sealed class BadSystem : IFrameSystem
+    {
+        public void PreUpdate() => throw new InvalidOperationException("system down");
+    }
+
+    [Fact]
+    public void FailingSystem_IsLoggedAndTheFrameGoesOn()
+    {
+        using var t = new TestHost();
+        var j = new List<string>();
+        var p = Make(j, "p");
+        t.Host.Runtime.GetSystem<BadSystem>();
+        t.Step(2);
+        Assert.Equal(2, p.updates);
+        Assert.Contains(t.Host.LogLines, l => l.StartsWith("error:") && l.Contains("system down"));
+    }
+
+    [Fact]
     public void FindObjectsOfType_ActiveOnly_InCreationOrder()
     {
         using var t = new TestHost();
