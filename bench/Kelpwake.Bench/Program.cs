@@ -14,7 +14,11 @@ public static class Program
         ("frame_1000_objects", EngineFigures.Frame1000Objects),
         ("prefs_flush_1mb", EngineFigures.PrefsFlush1Mb),
         ("physics_frame", PhysicsFigures.Frame),
+        ("menu_startup", DesktopFigures.MenuStartup),
+        ("showcase_frame_1280x720", DesktopFigures.ShowcaseFrame),
     ];
+
+    private static readonly HashSet<string> Windowed = ["menu_startup", "showcase_frame_1280x720"];
 
     public static int Main(string[] args)
     {
@@ -28,6 +32,11 @@ public static class Program
         foreach (var (name, make) in Figures)
         {
             if (wanted.Count > 0 && !wanted.Contains(name)) continue;
+            if (Windowed.Contains(name) && !DesktopFigures.HasDisplay(out var why))
+            {
+                Console.Error.WriteLine($"{name}: skipped, {why}");
+                continue;
+            }
             using var figure = make();
             Console.WriteLine(Measure(name, figure));
         }
@@ -36,22 +45,24 @@ public static class Program
 
     private static string Measure(string name, Figure f)
     {
-        for (int i = 0; i < f.Warmup; i++) f.Run();
+        for (int i = 0; i < f.Warmup; i++) Sample(f);
         var samples = new double[f.Samples];
-        var sw = new Stopwatch();
-        for (int i = 0; i < samples.Length; i++)
-        {
-            f.BeforeEach();
-            sw.Restart();
-            f.Run();
-            sw.Stop();
-            samples[i] = sw.Elapsed.TotalMilliseconds;
-        }
+        for (int i = 0; i < samples.Length; i++) samples[i] = Sample(f);
         Array.Sort(samples);
         double median = samples[samples.Length / 2];
-        double p95 = samples[Math.Min(samples.Length - 1, (int)Math.Ceiling(samples.Length * 0.95) - 1)];
+        double p95 = f.ReportedP95 ?? samples[Math.Min(samples.Length - 1, (int)Math.Ceiling(samples.Length * 0.95) - 1)];
+        int n = f.ReportedN ?? samples.Length;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\":\"{name}\",\"median\":{median:0.####},\"p95\":{p95:0.####},\"unit\":\"ms\",\"n\":{samples.Length}}}");
+            $"{{\"name\":\"{name}\",\"median\":{median:0.####},\"p95\":{p95:0.####},\"unit\":\"ms\",\"n\":{n}}}");
+    }
+
+    private static double Sample(Figure f)
+    {
+        f.BeforeEach();
+        long start = Stopwatch.GetTimestamp();
+        f.Run();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return f.Measured() ?? elapsed;
     }
 }
 
@@ -62,5 +73,10 @@ public abstract class Figure : IDisposable
     public virtual int Samples => 1000;
     public virtual void BeforeEach() { }
     public abstract void Run();
+    /// <summary>A figure that measures itself (another process, say) returns its own milliseconds here.</summary>
+    public virtual double? Measured() => null;
+    /// <summary>For a figure reported by the measured program itself: its p95 and its count.</summary>
+    public virtual double? ReportedP95 => null;
+    public virtual int? ReportedN => null;
     public virtual void Dispose() { }
 }

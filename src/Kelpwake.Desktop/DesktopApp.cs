@@ -136,6 +136,7 @@ internal sealed class DesktopApp : IDisposable
             double shotMs = shots.Count > 0 || quitting ? Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
             Raylib.EndDrawing();
             Input.EndFrame();
+            if (frame == 1) LogStartup();
 
             double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
             _frameMs.Add(workMs);
@@ -149,6 +150,20 @@ internal sealed class DesktopApp : IDisposable
         return 0;
     }
 
+    /// <summary>How long the first screen took from the process start (the benchmark reads this line).</summary>
+    private static void LogStartup()
+    {
+        try
+        {
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info(FormattableString.Invariant($"first frame on screen {since.TotalMilliseconds:0} ms after start"));
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            // No process start time on this platform: nothing to report.
+        }
+    }
+
     private static void Pace(long frameStart)
     {
         int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
@@ -156,7 +171,7 @@ internal sealed class DesktopApp : IDisposable
         if (left > 0) Raylib.WaitTime(left);
     }
 
-    /// <summary>"frames: N, mean X ms, p95 Y ms, max Z ms at WxH", the work of each frame without the wait.</summary>
+    /// <summary>"frames: N, mean X ms, median M ms, p95 Y ms, max Z ms at WxH", the work of each frame without the wait.</summary>
     public static string Summary(IReadOnlyList<double> ms, int w, int h)
     {
         if (ms.Count == 0) return "frames: 0";
@@ -165,7 +180,7 @@ internal sealed class DesktopApp : IDisposable
         var sorted = steady.OrderBy(x => x).ToArray();
         double p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
         return FormattableString.Invariant(
-            $"frames: {ms.Count}, mean {steady.Average():0.0} ms, p95 {p95:0.0} ms, max {sorted[^1]:0.0} ms at {w}x{h}");
+            $"frames: {ms.Count}, mean {steady.Average():0.0} ms, median {sorted[sorted.Length / 2]:0.0} ms, p95 {p95:0.0} ms, max {sorted[^1]:0.0} ms at {w}x{h}");
     }
 
     private static void Screenshot(string path)
