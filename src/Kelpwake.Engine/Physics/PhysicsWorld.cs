@@ -281,7 +281,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 s = inner == null ? null : new ColliderOffset(inner, centre, JMatrix.CreateFromQuaternion(relRot), c);
             }
             if (s == null) { WarnShape(c); return; }
-            rb.body!.AddShape(s, MassInertiaUpdateMode.Preserve);
+            try { rb.body!.AddShape(s, MassInertiaUpdateMode.Preserve); }
+            catch (ArgumentException e) { WarnRefused(c, e); return; }
             c.shapes.Add(s);
             c.jbody = rb.body;
             c.attachedTo = rb;
@@ -307,7 +308,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             b.MotionType = MotionType.Static;
             b.Position = StaticCentre(c, p, q, scale);
             b.Orientation = q;
-            b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            try { b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve); }
+            catch (ArgumentException e)
+            {
+                // Jitter refuses shapes too big for its tree; keep the world usable without this one.
+                world.Remove(b);
+                c.shapes.Clear();
+                WarnRefused(c, e);
+                return;
+            }
             c.jbody = b;
             c.builtPosition = p;
             c.builtRotation = q;
@@ -365,6 +374,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         if (c.warnedBadPose) return;
         c.warnedBadPose = true;
         Log.Warning($"{c.GetType().Name} on '{c.name}': its position, rotation or scale is not a finite number; it is left out of the world.");
+    }
+
+    private static void WarnRefused(Collider c, Exception e)
+    {
+        if (c.warnedBadPose) return;
+        c.warnedBadPose = true;
+        Log.Warning($"{c.GetType().Name} on '{c.name}': the physics world refused its shape ({e.Message.Split('\n')[0]}); it is left out of the world.");
     }
 
     private static void WarnShape(Collider c) =>
