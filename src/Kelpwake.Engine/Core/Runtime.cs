@@ -11,6 +11,8 @@ public interface IFrameSystem
     void OnRegister(Component c) { }
     void OnRemove(Component c) { }
     void OnActiveChanged(Component c, bool active) { }
+    /// <summary>The object was given another parent (its descendants went with it).</summary>
+    void OnParentChanged(GameObject go) { }
     /// <summary>One fixed step of game time, after FixedUpdate.</summary>
     void FixedStep(float dt) { }
     /// <summary>Before Update, after the fixed steps (input-driven work such as UI clicks).</summary>
@@ -177,6 +179,11 @@ public sealed class Runtime : IDisposable
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
         Call(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        foreach (var s in _systems) s.OnParentChanged(go);
     }
 
     internal void OnActiveChanged(Component c, bool active)

@@ -146,6 +146,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>A new parent may bring a rigidbody into the object's ancestry or take one away.</summary>
+    public void OnParentChanged(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.world == this) Rebuild(c);
+    }
+
     internal void OnColliderEnabledChanged(Collider c)
     {
         if (c.IsLive) MarkDirty(c);
@@ -415,6 +422,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             if (c.jbody == null) continue;
             if (c.attachedTo == null) SyncStatic(c);
             else if (c.gameObject != c.attachedTo.gameObject) SyncJoined(c);
+            else if (c.transform.lossyScale != c.builtScale) { Detach(c); if (c.IsLive) Attach(c); }
         }
         _syncedFrame = Time.frameCount;
     }
