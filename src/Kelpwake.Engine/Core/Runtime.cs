@@ -452,10 +452,23 @@ public sealed class Runtime : IDisposable
                 Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
 
+    // Receivers are copied here, not into a new array, since trigger calls come at every step;
+    // a call made from inside a handler stacks its copy above the outer one.
+    private readonly List<Component> _receivers = new(16);
+
     internal void ForEachTriggerReceiver(GameObject go, Action<Behaviour> call, string what)
     {
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b && b.flags.trigger && !b.IsDestroyed && b.awoken && b.enabled && go.activeInHierarchy)
-                Call(b, call, what);
+        int start = _receivers.Count;
+        _receivers.AddRange(go.components);
+        try
+        {
+            for (int i = start; i < _receivers.Count; i++)
+                if (_receivers[i] is Behaviour b && b.flags.trigger && !b.IsDestroyed && b.awoken && b.enabled && go.activeInHierarchy)
+                    Call(b, call, what);
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
+        }
     }
 }
