@@ -118,7 +118,11 @@ public sealed class GameObject : EngineObject
         RefreshActive();
     }
 
-    internal void OnParentChanged() => RefreshActive();
+    internal void OnParentChanged()
+    {
+        RefreshActive();
+        Runtime.Current.OnParentChanged(this);
+    }
 
     private void RefreshActive()
     {

@@ -11,6 +11,8 @@ public interface IFrameSystem
     void OnRegister(Component c) { }
     void OnRemove(Component c) { }
     void OnActiveChanged(Component c, bool active) { }
+    /// <summary>The object was given another parent (its descendants went with it).</summary>
+    void OnParentChanged(GameObject go) { }
     /// <summary>One fixed step of game time, after FixedUpdate.</summary>
     void FixedStep(float dt) { }
     /// <summary>Before Update, after the fixed steps (input-driven work such as UI clicks).</summary>
@@ -177,6 +179,11 @@ public sealed class Runtime : IDisposable
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
         Call(b, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        foreach (var s in _systems) s.OnParentChanged(go);
     }
 
     internal void OnActiveChanged(Component c, bool active)
@@ -445,10 +452,23 @@ public sealed class Runtime : IDisposable
                 Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
 
+    // Receivers are copied here, not into a new array, since trigger calls come at every step;
+    // a call made from inside a handler stacks its copy above the outer one.
+    private readonly List<Component> _receivers = new(16);
+
     internal void ForEachTriggerReceiver(GameObject go, Action<Behaviour> call, string what)
     {
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b && b.flags.trigger && !b.IsDestroyed && b.awoken && b.enabled && go.activeInHierarchy)
-                Call(b, call, what);
+        int start = _receivers.Count;
+        _receivers.AddRange(go.components);
+        try
+        {
+            for (int i = start; i < _receivers.Count; i++)
+                if (_receivers[i] is Behaviour b && b.flags.trigger && !b.IsDestroyed && b.awoken && b.enabled && go.activeInHierarchy)
+                    Call(b, call, what);
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
+        }
     }
 }

@@ -146,6 +146,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>A new parent may bring a rigidbody into the object's ancestry or take one away.</summary>
+    public void OnParentChanged(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.world == this) Rebuild(c);
+    }
+
     internal void OnColliderEnabledChanged(Collider c)
     {
         if (c.IsLive) MarkDirty(c);
@@ -281,7 +288,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 s = inner == null ? null : new ColliderOffset(inner, centre, JMatrix.CreateFromQuaternion(relRot), c);
             }
             if (s == null) { WarnShape(c); return; }
-            rb.body!.AddShape(s, MassInertiaUpdateMode.Preserve);
+            try { rb.body!.AddShape(s, MassInertiaUpdateMode.Preserve); }
+            catch (ArgumentException e) { WarnRefused(c, e); return; }
             c.shapes.Add(s);
             c.jbody = rb.body;
             c.attachedTo = rb;
@@ -307,7 +315,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             b.MotionType = MotionType.Static;
             b.Position = StaticCentre(c, p, q, scale);
             b.Orientation = q;
-            b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            try { b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve); }
+            catch (ArgumentException e)
+            {
+                // Jitter refuses shapes too big for its tree; keep the world usable without this one.
+                world.Remove(b);
+                c.shapes.Clear();
+                WarnRefused(c, e);
+                return;
+            }
             c.jbody = b;
             c.builtPosition = p;
             c.builtRotation = q;
@@ -367,6 +383,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         Log.Warning($"{c.GetType().Name} on '{c.name}': its position, rotation or scale is not a finite number; it is left out of the world.");
     }
 
+    private static void WarnRefused(Collider c, Exception e)
+    {
+        if (c.warnedBadPose) return;
+        c.warnedBadPose = true;
+        Log.Warning($"{c.GetType().Name} on '{c.name}': the physics world refused its shape ({e.Message.Split('\n')[0]}); it is left out of the world.");
+    }
+
     private static void WarnShape(Collider c) =>
         Log.Warning($"{c.GetType().Name} on '{c.name}': its size is not a finite number; it is left out of the world.");
 
@@ -399,6 +422,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             if (c.jbody == null) continue;
             if (c.attachedTo == null) SyncStatic(c);
             else if (c.gameObject != c.attachedTo.gameObject) SyncJoined(c);
+            else if (c.transform.lossyScale != c.builtScale) { Detach(c); if (c.IsLive) Attach(c); }
         }
         _syncedFrame = Time.frameCount;
     }

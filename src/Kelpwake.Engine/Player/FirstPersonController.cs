@@ -24,6 +24,10 @@ public sealed class FirstPersonController : MonoBehaviour
     public float gravityMultiplier = 2f;
     /// <summary>Ledges up to this height are stepped onto while walking.</summary>
     public float stepHeight = 0.35f;
+    /// <summary>In the water, a ledge up to this height above the feet (a raft deck's edge) is climbed by swimming into it.</summary>
+    public float climbHeight = 1.4f;
+    /// <summary>Rising speed while climbing out of the water, m/s.</summary>
+    public float climbSpeed = 2.5f;
     /// <summary>Degrees of turn per ten pixels of mouse motion.</summary>
     public float mouseSensitivity = 2f;
     /// <summary>Degrees per second of turn with the right stick fully over.</summary>
@@ -50,6 +54,8 @@ public sealed class FirstPersonController : MonoBehaviour
     public bool isGrounded { get; private set; }
     /// <summary>From a jump until the next landing; a jump request meanwhile does nothing.</summary>
     public bool isJumping => _jumping;
+    /// <summary>Pulling itself out of the water onto a ledge.</summary>
+    public bool isClimbing => _climbing;
     public float pitch => _pitch;
     public CapsuleCollider? capsule => _capsule;
     public Rigidbody? body => _rb;
@@ -60,7 +66,7 @@ public sealed class FirstPersonController : MonoBehaviour
     private CapsuleCollider? _capsule;
     private Rigidbody? _rb;
     private PhysicsWorld? _world;
-    private bool _jumpRequested, _jumping;
+    private bool _jumpRequested, _jumping, _climbing;
     private int _jumpGrace, _airSteps;
     private float _stride, _pitch;
 
@@ -143,7 +149,7 @@ public sealed class FirstPersonController : MonoBehaviour
         float radius = _capsule.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         var v = _rb.velocity;
 
-        float ground = GroundDistance(centre, radius, half + 0.5f, out _);
+        float ground = GroundDistance(centre, radius, half + 0.5f, out var groundNormal);
         if (_jumpGrace > 0) _jumpGrace--;
         bool wasGrounded = isGrounded;
         isGrounded = _jumpGrace == 0 && v.Y <= 0.5f && ground <= half + GroundSkin;
@@ -169,9 +175,27 @@ public sealed class FirstPersonController : MonoBehaviour
         }
 
         var wish = WishVelocity();
-        if (isGrounded && wish.LengthSquared() > 1e-6f) StepUp(centre, Vector3.Normalize(wish), radius, half);
+        bool moving = wish.LengthSquared() > 1e-6f;
+        _climbing = moving && Climb(centre, Vector3.Normalize(wish), radius, half, dt, ref v);
+        if (_climbing)
+        {
+            isGrounded = false;
+            _airSteps = 0; // holding on to the edge is no fall: no landing at the top
+        }
+        else if (isGrounded && moving) StepUp(centre, Vector3.Normalize(wish), radius, half);
 
-        if (!isGrounded) v.Y += _world.gravity.Y * (gravityMultiplier - 1f) * dt;
+        var g = _world.gravity;
+        var press = Vector3.Zero;
+        // On a slope, weight and any motion left from the last step act only across the surface:
+        // along it they would make the frictionless capsule creep downhill while standing still.
+        bool onSlope = isGrounded && groundNormal.Y < 0.9999f;
+        _rb.useGravity = !onSlope;
+        if (onSlope)
+        {
+            press = groundNormal * (Vector3.Dot(v, groundNormal) - g.Length() * dt);
+            v.Y = 0f;
+        }
+        else if (!isGrounded && !_climbing) v.Y += g.Y * (gravityMultiplier - 1f) * dt;
 
         // Falling: land exactly on what lies below rather than trusting the solver with a thin tile.
         if (v.Y < 0f)
@@ -181,7 +205,7 @@ public sealed class FirstPersonController : MonoBehaviour
             if (d >= half && d - half < fall) v.Y = -(d - half) / dt;
         }
 
-        _rb.velocity = new Vector3(wish.X, v.Y, wish.Z);
+        _rb.velocity = new Vector3(wish.X, v.Y, wish.Z) + press;
 
         if (isGrounded && wish.LengthSquared() > 0.01f)
         {
@@ -236,6 +260,34 @@ public sealed class FirstPersonController : MonoBehaviour
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Swimming into a ledge up to <see cref="climbHeight"/> above the feet lifts the body until its
+    /// feet clear the top, then the walk carries it on; once begun it goes on out of the water.
+    /// Returns whether it is climbing this step (and sets the rising speed in <paramref name="v"/>).
+    /// </summary>
+    private bool Climb(Vector3 centre, Vector3 dir, float radius, float half, float dt, ref Vector3 v)
+    {
+        if (!(climbHeight > 0f) || !(climbSpeed > 0f) || (!inWater && !_climbing)) return false;
+        var body = _rb!.body;
+        float foot = centre.Y - half;
+        var probe = centre + dir * (radius + 0.15f);
+        probe.Y = foot + climbHeight + 0.05f;
+        if (!_world!.Raycast(probe, -Vector3.UnitY, out var hit, climbHeight + 0.2f, LayerMask.Everything, QueryTriggerInteraction.Ignore, body))
+            return false;
+        float rise = hit.point.Y - foot;
+        if (hit.normal.Y < 0.7f || rise > climbHeight) return false;
+        // Starting needs a ledge above the reach of a step; going on, only that the top is not yet underfoot.
+        if (_climbing ? rise < -0.1f : rise <= stepHeight) return false;
+        // Room for the head on the way up and for the body on top.
+        float top = hit.point.Y;
+        if (_world.Raycast(centre, Vector3.UnitY, out _, MathF.Max(0f, top - foot) + half + 0.05f, LayerMask.Everything, QueryTriggerInteraction.Ignore, body)) return false;
+        var above = new Vector3(centre.X, top + radius + 0.05f, centre.Z);
+        if (above.Y > centre.Y && _world.Raycast(above, dir, out _, radius + 0.3f, LayerMask.Everything, QueryTriggerInteraction.Ignore, body)) return false;
+        // Rise no faster than to put the feet just above the top, so that nothing overshoots.
+        v.Y = Math.Clamp((rise + 0.03f) / dt, 0f, climbSpeed);
+        return true;
     }
 
     /// <summary>Lifts the body onto a low ledge just ahead, if there is room on top of it.</summary>

@@ -188,6 +188,49 @@ public class BodyTests
     }
 
     [Fact]
+    public void ScalingARigidbodysOwnObject_ResizesItsCollider()
+    {
+        using var t = new TestHost();
+        var crate = Scene.Box("crate", Vector3.Zero, Vector3.One);
+        Scene.Body(crate, kinematic: true);
+        t.Step(2);
+        crate.transform.localScale = new Vector3(4);
+        t.Step();
+        Assert.True(Phys.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out var h));
+        Assert.Equal(3f, h.distance, 3);
+    }
+
+    /// <summary>A collider that comes under a rigidbody by a change of parent joins that body, and leaves it again.</summary>
+    [Fact]
+    public void StaticColliderParentedUnderARigidbody_JoinsIt()
+    {
+        using var t = new TestHost();
+        Scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var cart = Scene.Box("cart", new Vector3(0, 3, 0), new Vector3(2, 0.5f, 2));
+        var rb = Scene.Body(cart, mass: 10f);
+        rb.freezeRotation = true;
+        var holder = new GameObject("holder");
+        holder.transform.position = new Vector3(0, 4.25f, 0);
+        var mast = Scene.Box("mast", Vector3.Zero, new Vector3(0.2f, 2, 0.2f));
+        mast.transform.SetParent(holder.transform, false);
+        t.Step(2);
+        Assert.Null(mast.attachedRigidbody);
+
+        holder.transform.SetParent(cart.transform, true); // the parent of the collider's object moves, not the object
+        t.Step(120);
+        Assert.Same(rb, mast.attachedRigidbody);
+        Assert.Equal(0.25f, cart.transform.position.Y, 1);
+        Assert.Equal(1.5f, mast.transform.position.Y, 1);
+        Assert.True(Phys.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var h));
+        Assert.Same(rb, h.rigidbody);
+        Assert.Equal(10f - 2.5f, h.distance, 1);
+
+        holder.transform.SetParent(null, true);
+        t.Step();
+        Assert.Null(mast.attachedRigidbody);
+    }
+
+    [Fact]
     public void TimeScaleZero_NothingMoves()
     {
         using var t = new TestHost();

@@ -259,4 +259,69 @@ public class FirstPersonControllerTests
         t.Step();
         Assert.True(Vector3.Distance(Vector3.UnitZ, p.transform.forward) < 0.02f);
     }
+
+    [Fact]
+    public void StandsStillOnAGentleSlope_AndWalksAcrossItWithoutDrifting()
+    {
+        using var t = new TestHost();
+        var heights = new float[10, 10];
+        for (int i = 0; i < 10; i++)
+            for (int j = 0; j < 10; j++) heights[i, j] = i * 0.5f; // 14 degrees, rising along +x
+        new GameObject("hill").AddComponent<MeshCollider>().SetHeightGrid(heights, 2f);
+        var p = Player(new Vector3(9, 3.5f, 6));
+        t.Step(60);
+        Assert.True(p.isGrounded);
+        var rest = p.transform.position;
+        t.Step(180);
+        Assert.True(Vector3.Distance(rest, p.transform.position) < 0.005f, $"crept from {rest} to {p.transform.position}");
+
+        Hold(Key.W); // along +z, across the slope
+        t.Step(60);
+        Hold(Key.W, false);
+        Assert.Equal(rest.X, p.transform.position.X, 2);
+        Assert.InRange(p.transform.position.Z - rest.Z, 3.5f, 4.5f);
+    }
+
+    /// <summary>
+    /// The sea's collider lies 0.3 below the surface, so a swimmer's feet are there; a deck edge up
+    /// to 1.3 above them is climbed by swimming into it, with no landing at the top; a wall is not.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.6f, true)]
+    [InlineData(1.0f, true)]
+    [InlineData(2.0f, false)]
+    public void SwimmingIntoTheRaftsEdge_ClimbsOntoTheDeck(float deckTop, bool climbs)
+    {
+        using var t = new TestHost();
+        Scene.Box("sea", new Vector3(0, -1.3f, 0), new Vector3(60, 2, 60), layer: 4, tag: "water");
+        Scene.Box("deck", new Vector3(0, deckTop - 0.1f, 4), new Vector3(6, 0.2f, 4), layer: 13, tag: "raft");
+        if (deckTop > 1.5f) Scene.Box("hull", new Vector3(0, deckTop / 2f - 0.3f, 4), new Vector3(6, deckTop + 0.6f, 4), layer: 13);
+        var p = Player(new Vector3(0, 0.6f, -1));
+        p.inWater = true;
+        int lands = 0;
+        p.onLand += () => lands++;
+        t.Step(10);
+
+        Hold(Key.W);
+        for (int i = 0; i < 180 && p.transform.position.Z < 3f; i++)
+        {
+            t.Step();
+            p.inWater = p.transform.position.Y < 1f; // as the game sets it
+        }
+        Hold(Key.W, false);
+        t.Step(30);
+        if (climbs)
+        {
+            Assert.Equal(deckTop + 0.9f, p.transform.position.Y, 1);
+            Assert.True(p.transform.position.Z > 2.5f, $"at {p.transform.position}");
+            Assert.True(p.isGrounded);
+            Assert.Equal(0, lands);
+        }
+        else
+        {
+            Assert.Equal(0.6f, p.transform.position.Y, 1);
+            Assert.True(p.transform.position.Z < 1.7f, $"at {p.transform.position}");
+        }
+    }
 }

@@ -153,3 +153,44 @@ public class QueryTests
         Assert.DoesNotContain(t.Host.LogLines, l => l.StartsWith("error:"));
     }
 }
+
+public class OversizedShapeTests
+{
+    public enum Giant { StaticBox, BoxOnABody, Mesh, BoxGrownLater }
+
+    /// <summary>Jitter's tree refuses shapes of astronomic size; the rest of the world must carry on.</summary>
+    [Theory]
+    [InlineData(Giant.StaticBox)]
+    [InlineData(Giant.BoxOnABody)]
+    [InlineData(Giant.Mesh)]
+    [InlineData(Giant.BoxGrownLater)]
+    public void GiantShape_WarnsAndIsLeftOut_TheWorldCarriesOn(Giant giant)
+    {
+        using var t = new TestHost();
+        Scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        t.Step(2);
+        const float Huge = 1e30f;
+        switch (giant)
+        {
+            case Giant.StaticBox: Scene.Box("giant", new Vector3(0, 50, 0), new Vector3(Huge)); break;
+            case Giant.BoxOnABody: Scene.Body(Scene.Box("giant", new Vector3(0, 50, 0), new Vector3(Huge))); break;
+            case Giant.Mesh:
+                new GameObject("giant").AddComponent<MeshCollider>().SetMesh([Vector3.Zero, new Vector3(Huge, 0, 0), new Vector3(0, 0, Huge)], [0, 2, 1]);
+                break;
+            case Giant.BoxGrownLater:
+                var box = Scene.Box("giant", new Vector3(0, 50, 0), Vector3.One);
+                t.Step(2);
+                box.size = new Vector3(Huge);
+                break;
+        }
+        var crate = Scene.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        Scene.Body(crate);
+        t.Step(90);
+
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
+        Assert.True(Phys.Raycast(new Vector3(5, 10, 5), -Vector3.UnitY, out var h));
+        Assert.Equal("ground", h.gameObject.name);
+        Assert.Contains(t.Host.LogLines, l => l.StartsWith("warning:") && l.Contains("giant"));
+        Assert.DoesNotContain(t.Host.LogLines, l => l.StartsWith("error:"));
+    }
+}

@@ -187,4 +187,42 @@ public class TriggerTests
         t.Step(2);
         Assert.Equal(["S.enter(crate)"], journal.Where(e => !e.Contains(".stay")));
     }
+
+    private sealed class Counter : MonoBehaviour
+    {
+        public int calls;
+        protected internal override void OnTriggerEnter(Collider other) => calls++;
+        protected internal override void OnTriggerStay(Collider other) => calls++;
+    }
+
+    /// <summary>Steady play (bodies resting in a zone, a kinematic mover, rays and box tests) allocates nothing.</summary>
+    [Fact]
+    public void SteadySteps_AllocateNothing()
+    {
+        using var t = new TestHost();
+        Scene.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var zone = Scene.Box("zone", new Vector3(4, 1, 0), new Vector3(12, 2, 4), trigger: true);
+        var counter = zone.gameObject.AddComponent<Counter>();
+        for (int i = 0; i < 10; i++)
+        {
+            var crate = Scene.Box($"crate{i}", new Vector3(i, 0.5f, 0), new Vector3(0.8f));
+            Scene.Body(crate);
+            crate.gameObject.AddComponent<Counter>();
+        }
+        var mover = Scene.Body(Scene.Box("mover", new Vector3(0, 3, 0), Vector3.One), kinematic: true);
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        void Frame()
+        {
+            mover.MovePosition(mover.position + new Vector3(0.01f, 0, 0));
+            world.FixedStep(1f / 60f);
+            Kelpwake.Engine.Physics.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f, 1 << 0);
+            Kelpwake.Engine.Physics.Physics.CheckBox(new Vector3(2, 0.5f, 0), new Vector3(0.5f));
+        }
+        for (int i = 0; i < 240; i++) Frame();
+        int before = counter.calls;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.True(counter.calls - before >= 3000, $"{counter.calls - before} calls"); // the zone heard every crate at every step
+    }
 }
