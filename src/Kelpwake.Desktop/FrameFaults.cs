@@ -10,11 +10,8 @@ internal static class FrameFaults
 {
     private static readonly HashSet<string> Seen = new(StringComparer.Ordinal);
 
-    public static int Count { get; private set; }
-
     public static void Report(string what, Exception e)
     {
-        Count++;
         var key = $"{what}: {e.GetType().Name}: {e.Message}";
         if (Seen.Count < 512 && Seen.Add(key)) Log.Error($"skipped {key}");
     }
