@@ -24,6 +24,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly EngineHost _host;
     private readonly UserSettings _settings;
     private readonly int _startWidth, _startHeight;
+    private readonly string _loadedBindings;
     private SceneRenderer? _scene;
     private UIRenderer? _ui;
     private IconCache? _icons;
@@ -47,6 +48,7 @@ internal sealed class DesktopApp : IDisposable
             DesktopScenes.Register(scenes);
         });
         _settings = UserSettings.Load(_host.DataDirectory);
+        _loadedBindings = BindingsText();
         AudioListener.volume = _settings.masterVolume;
         _startWidth = options.Width ?? _settings.windowWidth;
         _startHeight = options.Height ?? _settings.windowHeight;
@@ -122,13 +124,26 @@ internal sealed class DesktopApp : IDisposable
                         (_options.Frames is { } n && frame >= n);
 
             _input.ApplyCursor();
-            _audio!.Sync(_scene!.View);
-            _icons!.RenderPending();
+            try { _audio!.Sync(_scene!.View); }
+            catch (Exception e) { FrameFaults.Report("sound", e); }
+            try { _icons!.RenderPending(); }
+            catch (Exception e) { FrameFaults.Report("icons", e); }
 
             Raylib.BeginDrawing();
-            _scene.Begin(w, h);
-            _scene.Draw(_ui!);
-            _ui!.DrawScreen(w, h);
+            try
+            {
+                _scene!.Begin(w, h);
+                _scene.Draw(_ui!);
+            }
+            catch (Exception e)
+            {
+                FrameFaults.Report("scene", e);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+            }
+            try { _ui!.DrawScreen(w, h); }
+            catch (Exception e) { FrameFaults.Report("UI", e); }
             long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
             if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);
@@ -147,6 +162,8 @@ internal sealed class DesktopApp : IDisposable
         if (!minimized) _host.ApplicationPause(true);
         SaveSettings();
         if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        // What the GPU still holds at the end, so that a leak shows in the log.
+        Log.Info($"gpu: {_scene!.Meshes.Live} meshes, {_icons!.Count} icons live");
         return 0;
     }
 
@@ -183,14 +200,17 @@ internal sealed class DesktopApp : IDisposable
             $"frames: {ms.Count}, mean {steady.Average():0.0} ms, median {sorted[sorted.Length / 2]:0.0} ms, p95 {p95:0.0} ms, max {sorted[^1]:0.0} ms at {w}x{h}");
     }
 
-    private static void Screenshot(string path)
+    private static unsafe void Screenshot(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             Rlgl.DrawRenderBatchActive();
-            var img = Raylib.LoadImageFromScreen();
+            // LoadImageFromScreen reads the window's size, which stays the windowed one in
+            // fullscreen; the framebuffer is what is on screen.
+            int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+            var img = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
             if (ok) Log.Info($"screenshot {full}");
@@ -208,11 +228,16 @@ internal sealed class DesktopApp : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         bool resized = !Raylib.IsWindowFullscreen() && (w != _startWidth || h != _startHeight);
         if (resized) { _settings.windowWidth = w; _settings.windowHeight = h; }
+        // A volume or key changed in the game is kept too, not only a resized window.
+        bool changed = resized || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
         _settings.masterVolume = AudioListener.volume;
         var path = UserSettings.PathIn(_host.DataDirectory);
-        if (resized || !File.Exists(path))
+        if (changed || !File.Exists(path))
             _settings.Save(_host.DataDirectory);
     }
+
+    private static string BindingsText() =>
+        string.Join(";", KeyBindings.Current.ToRecords().Select(r => $"{r.action}={r.primary},{r.secondary},{r.gamepad}"));
 
     public void Dispose()
     {

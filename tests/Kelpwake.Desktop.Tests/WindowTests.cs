@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Kelpwake.Desktop.Scenes;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -105,6 +107,82 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("warning: no TTF font with Cyrillic found", log);
         Assert.Contains("settings.json", log);
         AssertRichPicture(shot, 1280, 720);
+    }
+
+    [Fact]
+    public void Window_SurvivesOddSceneDataAndLetsGoOfWhatIsNoLongerDrawn()
+    {
+        if (!DesktopProcess.CanOpenWindow(output)) return;
+        var shot = Path.Combine(_dir, "stress.png");
+        RunOk(["--data-dir", _dir, "--scene", DesktopScenes.Stress, "--size", "1280x720", "--frames", "400", "--screenshot", shot]);
+        var log = LogText;
+        var repeated = log.Split('\n').Where(l => l.StartsWith("warning:") || l.StartsWith("error:")).GroupBy(l => l).Where(g => g.Count() > 1);
+        Assert.Empty(repeated.Select(g => g.Key));
+        // The scene makes a new mesh, icon and world layer every frame: the old ones must go.
+        var live = Regex.Match(log, @"gpu: (\d+) meshes, (\d+) icons live");
+        Assert.True(live.Success, "no gpu line in the log");
+        Assert.InRange(int.Parse(live.Groups[1].Value), 1, 250);
+        Assert.InRange(int.Parse(live.Groups[2].Value), 1, 250);
+        AssertRichPicture(shot, 1280, 720);
+    }
+
+    [Fact]
+    public void Window_FullscreenScreenshotHoldsTheWholeScreen()
+    {
+        if (!DesktopProcess.CanOpenWindow(output)) return;
+        var shot = Path.Combine(_dir, "full.png");
+        var r = RunOk(["--data-dir", _dir, "--scene", DesktopScenes.Test, "--size", "800x600", "--fullscreen", "--frames", "10", "--screenshot", shot]);
+        var size = Regex.Match(r.Stderr, @"frames: 10,.* at (\d+)x(\d+)");
+        Assert.True(size.Success, r.Stderr);
+        AssertRichPicture(shot, int.Parse(size.Groups[1].Value), int.Parse(size.Groups[2].Value));
+    }
+
+    [Fact]
+    public void Window_AVolumeChangedInTheGameIsKept()
+    {
+        if (!DesktopProcess.CanOpenWindow(output)) return;
+        var settings = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(settings, "{\"masterVolume\":1}");
+        var script = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(script, "0.3 key V\n0.7 quit\n");
+        RunOk(Args("--script", script));
+        Assert.Contains($"\"masterVolume\":{DesktopScenes.TestVolume}", File.ReadAllText(settings));
+    }
+
+    [Fact]
+    public void Window_AKeyTapShorterThanAFrameIsSeen()
+    {
+        if (!DesktopProcess.CanOpenWindow(output)) return;
+        var script = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(script, "4 quit\n");
+        var run = Task.Run(() => DesktopProcess.Run(Args("--script", script)));
+        var logPath = Path.Combine(_dir, "log.txt");
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until && !(File.Exists(logPath) && File.ReadAllText(logPath).Contains(DesktopScenes.ReadyLine))) Thread.Sleep(50);
+        // xdotool sends the press and the release at once: both land between two frames.
+        if (!Xdotool("search", "--sync", "--name", "^Kelpwake$", "windowfocus", "--sync", "key", "e"))
+        {
+            output.WriteLine("SKIPPED: xdotool is not installed or found no window");
+            run.Wait();
+            return;
+        }
+        var r = run.Result;
+        output.WriteLine(r.Stderr);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains(DesktopScenes.ContextLine, LogText);
+    }
+
+    private static bool Xdotool(params string[] args)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            return p.WaitForExit(10_000) && p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     [Theory]

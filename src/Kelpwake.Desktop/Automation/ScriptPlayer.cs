@@ -14,6 +14,7 @@ internal sealed class ScriptPlayer(InputScript script)
     private int _next;
     private readonly List<(InputControl control, double releaseAt, long pressedFrame)> _pending = [];
     private readonly HashSet<InputControl> _held = [];
+    private readonly Dictionary<InputControl, long> _downFrame = [];
 
     /// <summary>Controls the script holds down now.</summary>
     public IReadOnlySet<InputControl> Held => _held;
@@ -47,9 +48,13 @@ internal sealed class ScriptPlayer(InputScript script)
                     break;
                 case ScriptVerb.KeyDown:
                     _held.Add(c.Control);
+                    _downFrame[c.Control] = frame;
                     break;
                 case ScriptVerb.KeyUp:
-                    _held.Remove(c.Control);
+                    // A keydown and keyup that fall in one (slow) frame still hold the key for it.
+                    if (_downFrame.TryGetValue(c.Control, out var down) && down == frame && _held.Contains(c.Control))
+                        _pending.Add((c.Control, c.Time, frame));
+                    else _held.Remove(c.Control);
                     break;
                 case ScriptVerb.Click:
                 {

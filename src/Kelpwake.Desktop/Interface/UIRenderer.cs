@@ -100,7 +100,7 @@ internal sealed class UIRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Scalef(_scale, _scale, 1f);
         foreach (var canvas in UISystem.Current.CanvasesInDrawOrder())
-            if (canvas.renderMode == RenderMode.ScreenSpace) DrawNode(canvas.transform, 1f);
+            if (canvas.renderMode == RenderMode.ScreenSpace) DrawLayer(canvas);
         Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -140,7 +140,7 @@ internal sealed class UIRenderer : IDisposable
                 origin.X, origin.Y, origin.Z, 1);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-            DrawNode(canvas.transform, 1f);
+            DrawLayer(canvas);
             Rlgl.PopMatrix();
         }
         if (!any) return;
@@ -151,6 +151,17 @@ internal sealed class UIRenderer : IDisposable
     }
 
     // ---- the tree ----
+
+    private void DrawLayer(Canvas canvas)
+    {
+        try { DrawNode(canvas.transform, 1f); }
+        catch (Exception e)
+        {
+            FrameFaults.Report($"UI layer '{canvas.gameObject.name}'", e);
+            _scissors.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
 
     private void DrawNode(Transform t, float dim)
     {
@@ -407,8 +418,16 @@ internal sealed class UIRenderer : IDisposable
         var rc = Rl(colour);
         var oc = outline != null && outline.enabled ? Rl(outline.effectColor * new EngineColor(1, 1, 1, dim)) : default;
         float od = outline != null ? MathF.Max(1f, outline.effectDistance * 0.5f) : 0f;
+        float bottom = UISystem.ScreenSize.Y;
         foreach (var (line, w) in layout.Lines)
         {
+            // Lines off the screen cost as much as shown ones; a long text is mostly off it.
+            if (!_world && (y > bottom || y + layout.LineHeight < 0f))
+            {
+                if (y > bottom) break;
+                y += layout.LineHeight;
+                continue;
+            }
             float x = col switch
             {
                 0 => rect.x,

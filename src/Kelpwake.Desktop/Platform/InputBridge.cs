@@ -14,6 +14,7 @@ namespace Kelpwake.Desktop.Platform;
 internal sealed class InputBridge
 {
     private static readonly (Key key, KeyboardKey rl)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.rl, k => k.key);
     private bool _locked;
     private Vector2 _lastReal = new(float.NaN);
     private bool _scriptOwnsPointer;
@@ -60,6 +61,14 @@ internal sealed class InputBridge
         var held = script?.Held;
         foreach (var (key, rl) in Keys)
             Input.SetKey(key, Raylib.IsKeyDown(rl) || (held != null && held.Contains(InputControl.Of(key))));
+        // A tap that began and ended between two frames is only in the press queue: it goes
+        // down and up within this frame, so that the game still sees the press.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!KeyOf.TryGetValue(k, out var key) || Input.GetKey(key)) continue;
+            Input.SetKey(key, true);
+            Input.SetKey(key, false);
+        }
         for (int b = 0; b < 3; b++)
             Input.SetMouseButton(b, Raylib.IsMouseButtonDown((RlMouse)b) || (held != null && held.Contains(InputControl.Of((Engine.MouseButton)b))));
 

@@ -1,30 +1,81 @@
 using System.Numerics;
+using Kelpwake.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Kelpwake.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Kelpwake.Desktop.Rendering;
 
-/// <summary>Engine meshes uploaded once and kept: the primitives and every custom vertex list met.</summary>
+/// <summary>
+/// Engine meshes uploaded once and kept: the primitives for good, custom vertex lists while they
+/// are drawn. Game code may make a fresh custom mesh every frame; those no longer drawn are
+/// unloaded after a while, so the GPU does not fill up with them.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RlMesh> _cache = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RlMesh> _owned = [];
+    /// <summary>Frames a custom mesh may go undrawn before it is unloaded.</summary>
+    public const int KeepFrames = 120;
+    private const int SweepEvery = 30;
+
+    private sealed class Entry(RlMesh mesh, bool owned)
+    {
+        public readonly RlMesh Mesh = mesh;
+        public readonly bool Owned = owned;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<EngineMesh, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RlMesh> _fixed = [];
+    private readonly List<EngineMesh> _drop = [];
+    private int _live;
+    private long _frame;
 
     public int Count => _cache.Count;
+    /// <summary>Meshes uploaded and not yet unloaded.</summary>
+    public int Live => _live + _fixed.Count;
 
     public RlMesh Get(EngineMesh mesh)
     {
-        if (_cache.TryGetValue(mesh, out var m)) return m;
-        var data = Primitives.Build(mesh);
-        // An empty vertex list draws nothing; there is nothing to upload.
-        m = data.Positions.Count == 0 || data.Indices.Count == 0 ? default : Upload(data);
-        _cache[mesh] = m;
+        if (!_cache.TryGetValue(mesh, out var e))
+        {
+            var data = Primitives.Build(mesh);
+            // An empty vertex list draws nothing; there is nothing to upload.
+            bool empty = data.Positions.Count == 0 || data.Indices.Count == 0;
+            e = new Entry(empty ? default : UploadData(data), !empty);
+            if (e.Owned) _live++;
+            _cache[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Mesh;
+    }
+
+    /// <summary>Counts frames and now and then unloads custom meshes that have not been drawn for <see cref="KeepFrames"/>.</summary>
+    public void NextFrame()
+    {
+        if (++_frame % SweepEvery != 0) return;
+        foreach (var (mesh, e) in _cache)
+            if (mesh.primitive == PrimitiveType.Custom && _frame - e.LastUsed > KeepFrames) _drop.Add(mesh);
+        foreach (var mesh in _drop)
+        {
+            var e = _cache[mesh];
+            _cache.Remove(mesh);
+            if (!e.Owned) continue;
+            Raylib.UnloadMesh(e.Mesh);
+            _live--;
+        }
+        _drop.Clear();
+    }
+
+    /// <summary>Uploads vertex data kept until the end (the sea's grid).</summary>
+    public RlMesh Upload(MeshData d)
+    {
+        var m = UploadData(d);
+        _fixed.Add(m);
         return m;
     }
 
     /// <summary>Uploads vertex data; more than 16-bit indices can address is drawn unindexed.</summary>
-    public RlMesh Upload(MeshData d)
+    private static RlMesh UploadData(MeshData d)
     {
         bool indexed = d.Positions.Count <= ushort.MaxValue;
         int vertexCount = indexed ? d.Positions.Count : d.Indices.Count;
@@ -54,7 +105,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
             for (int i = 0; i < d.Indices.Count; i++) idx[i] = (ushort)d.Indices[i];
         }
         Raylib.UploadMesh(ref m, false);
-        _owned.Add(m);
         return m;
     }
 
@@ -62,8 +112,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _owned) Raylib.UnloadMesh(m);
-        _owned.Clear();
+        foreach (var e in _cache.Values)
+            if (e.Owned) Raylib.UnloadMesh(e.Mesh);
+        foreach (var m in _fixed) Raylib.UnloadMesh(m);
+        _fixed.Clear();
         _cache.Clear();
+        _live = 0;
     }
 }

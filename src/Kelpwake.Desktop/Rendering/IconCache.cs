@@ -10,21 +10,38 @@ namespace Kelpwake.Desktop.Rendering;
 
 /// <summary>
 /// Item icons: a template's model rendered small into a texture, once. The copy that is drawn is
-/// built and removed inside one creation scope, so none of its behaviours ever wakes.
+/// built and removed inside one creation scope, so none of its behaviours ever wakes. Beyond
+/// <see cref="KeepAlways"/> icons, those not drawn for a while are unloaded, so that templates
+/// made on the fly do not fill the GPU.
 /// </summary>
 internal sealed class IconCache(SceneRenderer scene) : IIconSource, IDisposable
 {
     public const int Size = 128;
+    public const int KeepAlways = 64;
+    public const int KeepFrames = 120;
+    private const int SweepEvery = 30;
 
-    private readonly Dictionary<ITemplate, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry(RenderTexture2D target)
+    {
+        public readonly RenderTexture2D Target = target;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<ITemplate, Entry> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<ITemplate> _wanted = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<ITemplate> _failed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ITemplate> _drop = [];
+    private long _frame;
 
     public int Count => _icons.Count;
 
     public Texture2D? Icon(ITemplate template)
     {
-        if (_icons.TryGetValue(template, out var rt)) return rt.Texture;
+        if (_icons.TryGetValue(template, out var e))
+        {
+            e.LastUsed = _frame;
+            return e.Target.Texture;
+        }
         if (!_failed.Contains(template)) _wanted.Add(template);
         return null;
     }
@@ -32,10 +49,11 @@ internal sealed class IconCache(SceneRenderer scene) : IIconSource, IDisposable
     /// <summary>Renders the icons asked for since the last call; call outside BeginDrawing.</summary>
     public void RenderPending()
     {
+        if (++_frame % SweepEvery == 0) Sweep();
         if (_wanted.Count == 0) return;
-        foreach (var t in _wanted.ToArray())
+        foreach (var t in _wanted)
         {
-            try { _icons[t] = Render(t); }
+            try { _icons[t] = new Entry(Render(t)) { LastUsed = _frame }; }
             catch (Exception e)
             {
                 _failed.Add(t);
@@ -43,6 +61,20 @@ internal sealed class IconCache(SceneRenderer scene) : IIconSource, IDisposable
             }
         }
         _wanted.Clear();
+    }
+
+    private void Sweep()
+    {
+        if (_icons.Count <= KeepAlways) return;
+        foreach (var (t, e) in _icons)
+            if (_frame - e.LastUsed > KeepFrames) _drop.Add(t);
+        foreach (var t in _drop)
+        {
+            Raylib.UnloadRenderTexture(_icons[t].Target);
+            _icons.Remove(t);
+        }
+        _drop.Clear();
+        if (_failed.Count > 1024) _failed.Clear();
     }
 
     private RenderTexture2D Render(ITemplate template)
@@ -75,26 +107,35 @@ internal sealed class IconCache(SceneRenderer scene) : IIconSource, IDisposable
             }
         }
         var target = Raylib.LoadRenderTexture(Size, Size);
+        bool drawn = false;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        if (parts.Count > 0)
+        try
         {
-            var centre = (min + max) * 0.5f;
-            float radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
-            const float fov = 30f;
-            float dist = radius / MathF.Sin(fov * 0.5f * MathF.PI / 180f) * 1.02f;
-            // A three-quarter view from the front-left and above.
-            var dir = Vector3.Normalize(new Vector3(-0.55f, 0.5f, 0.75f));
-            var eye = centre + dir * dist;
-            Rlgl.SetClipPlanes(0.01, dist + radius * 4f);
-            Raylib.BeginMode3D(new Camera3D(eye, centre, Vector3.UnitY, fov, CameraProjection.Perspective));
-            scene.SetStudioLighting(eye);
-            scene.ResetUniformCache();
-            foreach (var (mesh, mat, m) in parts) scene.DrawMesh(mesh, mat, m);
-            Raylib.EndMode3D();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            if (parts.Count > 0)
+            {
+                var centre = (min + max) * 0.5f;
+                float radius = MathF.Max(0.05f, (max - min).Length() * 0.5f);
+                const float fov = 30f;
+                float dist = radius / MathF.Sin(fov * 0.5f * MathF.PI / 180f) * 1.02f;
+                // A three-quarter view from the front-left and above.
+                var dir = Vector3.Normalize(new Vector3(-0.55f, 0.5f, 0.75f));
+                var eye = centre + dir * dist;
+                Rlgl.SetClipPlanes(0.01, dist + radius * 4f);
+                Raylib.BeginMode3D(new Camera3D(eye, centre, Vector3.UnitY, fov, CameraProjection.Perspective));
+                scene.SetStudioLighting(eye);
+                scene.ResetUniformCache();
+                foreach (var (mesh, mat, m) in parts) scene.DrawMesh(mesh, mat, m);
+                Raylib.EndMode3D();
+            }
+            drawn = true;
         }
-        Raylib.EndTextureMode();
-        scene.ResetUniformCache();
+        finally
+        {
+            Raylib.EndTextureMode();
+            scene.ResetUniformCache();
+            if (!drawn) Raylib.UnloadRenderTexture(target);
+        }
         Raylib.GenTextureMipmaps(ref target.Texture);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
         return target;
@@ -102,7 +143,7 @@ internal sealed class IconCache(SceneRenderer scene) : IIconSource, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _icons.Values) Raylib.UnloadRenderTexture(t);
+        foreach (var e in _icons.Values) Raylib.UnloadRenderTexture(e.Target);
         _icons.Clear();
     }
 }

@@ -104,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Works out the view and clears to the sky; call inside BeginDrawing.</summary>
     public void Begin(int width, int height)
     {
+        _meshes.NextFrame();
         var cam = EngineCamera.main;
         if (cam == null)
         {
@@ -115,14 +116,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var pos = t.position;
         var fwd = t.forward;
         var up = t.up;
-        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
-        float fov = Math.Clamp(cam.fieldOfView, 1f, 170f);
+        var (fov, near, far) = Lens(cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane);
         var view = Matrix4x4.CreateLookAt(pos, pos + fwd, up);
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)Math.Max(1, height), near, far);
         View = new ViewInfo(true, pos, fwd, up, t.right, view * proj, fov, width, height);
         var bg = cam.backgroundColor;
         Raylib.ClearBackground(ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f)));
         Rlgl.SetClipPlanes(near, far);
+    }
+
+    /// <summary>
+    /// A lens the projection accepts whatever the camera holds: the projection throws on a NaN
+    /// or out-of-range field of view and on clip planes that are not finite, positive and in order.
+    /// </summary>
+    public static (float fov, float near, float far) Lens(float fov, float near, float far)
+    {
+        fov = float.IsFinite(fov) ? Math.Clamp(fov, 1f, 170f) : 60f;
+        near = float.IsFinite(near) ? Math.Clamp(near, 0.01f, 1e5f) : 0.1f;
+        far = float.IsFinite(far) ? Math.Clamp(far, near + 0.1f, 1e7f) : MathF.Max(1000f, near + 0.1f);
+        return (fov, near, far);
     }
 
     public Camera3D Camera3D => new(View.Position, View.Position + View.Forward, View.Up, View.Fov, CameraProjection.Perspective);
@@ -158,6 +170,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnLastFrame = CulledLastFrame = 0;
         if (!View.HasCamera) return;
         Raylib.BeginMode3D(Camera3D);
+        try { DrawWorld(ui); }
+        finally { Raylib.EndMode3D(); }
+    }
+
+    private void DrawWorld(UIRenderer ui)
+    {
         SetSceneLighting();
         var frustum = new Frustum(View.ViewProjection);
         _transparent.Clear();
@@ -165,11 +183,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in Runtime.Current.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.enabled || r.mesh == null || r.material == null) continue;
-            var m = r.transform.localToWorldMatrix;
-            var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
-            if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
-            if (r.material.color.a < 0.999f) { _transparent.Add((r, m, Vector3.DistanceSquared(c, View.Position))); continue; }
-            DrawMesh(r, m);
+            try
+            {
+                var m = r.transform.localToWorldMatrix;
+                var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
+                if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
+                if (r.material.color.a < 0.999f) { _transparent.Add((r, m, Vector3.DistanceSquared(c, View.Position))); continue; }
+                DrawMesh(r, m);
+            }
+            catch (Exception e) { FrameFaults.Report($"mesh of '{r.gameObject.name}'", e); }
         }
 
         DrawWater();
@@ -179,7 +201,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, m, _) in _transparent) DrawMesh(r, m);
+            foreach (var (r, m, _) in _transparent)
+            {
+                try { DrawMesh(r, m); }
+                catch (Exception e) { FrameFaults.Report($"mesh of '{r.gameObject.name}'", e); }
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -192,7 +218,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         ui.DrawWorldCanvases(View);
-        Raylib.EndMode3D();
     }
 
     private EngineColor _lastEmission = new(-1, 0, 0);
@@ -235,15 +260,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var w in list)
         {
             if (!w.enabled) continue;
-            _water.Set(_waveLoc, MathF.Max(0f, w.waveHeight));
-            _water.Set(_shallowLoc, Raylib.ColorNormalize(ToRl(w.shallowColor)));
-            _water.Set(_deepLoc, Raylib.ColorNormalize(ToRl(w.deepColor)));
-            var p = w.transform.position;
-            float size = MathF.Max(1f, w.size);
-            var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p);
-            Raylib.DrawMesh(_waterMesh, _waterMaterial, Matrix4x4.Transpose(m));
-            DrawnLastFrame++;
+            try { DrawWater(w); }
+            catch (Exception e) { FrameFaults.Report($"sea of '{w.gameObject.name}'", e); }
         }
+    }
+
+    private void DrawWater(WaterSurface w)
+    {
+        // NaN or endless waves and sizes would draw nothing or everything; keep them finite.
+        _water.Set(_waveLoc, float.IsFinite(w.waveHeight) ? Math.Clamp(w.waveHeight, 0f, 100f) : 0f);
+        _water.Set(_shallowLoc, Raylib.ColorNormalize(ToRl(w.shallowColor)));
+        _water.Set(_deepLoc, Raylib.ColorNormalize(ToRl(w.deepColor)));
+        var p = w.transform.position;
+        float size = float.IsFinite(w.size) ? Math.Clamp(w.size, 1f, 1e5f) : 1f;
+        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p);
+        Raylib.DrawMesh(_waterMesh, _waterMaterial, Matrix4x4.Transpose(m));
+        DrawnLastFrame++;
     }
 
     private float FogFade(Vector3 p)

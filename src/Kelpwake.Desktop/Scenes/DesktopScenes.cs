@@ -10,23 +10,27 @@ namespace Kelpwake.Desktop.Scenes;
 
 /// <summary>
 /// The desktop's own scenes: "showcase" shows what the renderer draws; "desktop-test" is the
-/// small scene the window tests click through.
+/// small scene the window tests click through; "desktop-stress" is odd data and churn.
 /// </summary>
 public static class DesktopScenes
 {
     public const string Showcase = "showcase";
     public const string Test = "desktop-test";
+    public const string Stress = "desktop-stress";
 
     public static void Register(SceneManagerCore scenes)
     {
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(Test, BuildTest);
+        scenes.Register(Stress, StressScene.Build);
     }
 
     /// <summary>Log lines the test scene writes, which the window tests look for.</summary>
     public const string ClickedLine = "desktop-test: button clicked";
     public const string ContextLine = "desktop-test: context action";
     public const string ReadyLine = "desktop-test: ready";
+    /// <summary>The master volume the test scene sets when V is pressed.</summary>
+    public const float TestVolume = 0.25f;
 
     private static void BuildTest()
     {
@@ -56,6 +60,8 @@ public static class DesktopScenes
         protected internal override void Update()
         {
             if (Input.GetActionDown(InputActions.Context)) Log.Info(ContextLine);
+            // Stands in for a volume slider, so that the tests can see the volume kept.
+            if (Input.GetKeyDown(Key.V)) AudioListener.volume = TestVolume;
         }
     }
 }

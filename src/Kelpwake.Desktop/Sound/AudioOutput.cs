@@ -34,7 +34,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     private readonly Dictionary<string, int> _poolNext = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = [];
     private readonly short[] _chunk = new short[StreamChunk];
+    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
     public bool Ready { get; }
     public int ClipCount => _pcm.Count;
@@ -85,45 +87,53 @@ internal sealed unsafe class AudioOutput : IDisposable
         _seen.Clear();
         foreach (var src in Runtime.Current.FindObjectsOfType<AudioSource>())
         {
-            _seen.Add(src);
-            if (!_voices.TryGetValue(src, out var v))
-            {
-                _voices[src] = v = new Voice { Plays = src.playRequests, Stops = src.stopRequests };
-            }
-            if (!v.HandledAwake)
-            {
-                v.HandledAwake = true;
-                if (src.playOnAwake && src.clip != null && src.enabled) src.Play();
-            }
-            float gain = src.enabled ? Gain(src, view) : 0f;
-            if (src.playRequests != v.Plays || src.stopRequests != v.Stops)
-            {
-                bool newPlay = src.playRequests != v.Plays;
-                v.Plays = src.playRequests;
-                v.Stops = src.stopRequests;
-                bool wantPlay = src.playStartedAt >= 0f;
-                if (wantPlay && newPlay && src.enabled) Start(v, src);
-                else if (!wantPlay) Stop(v);
-            }
-            if (!src.enabled) Stop(v);
-            if (Ready)
-            {
-                if (v.Sound is { } s) { Raylib.SetSoundVolume(s, src.volume * gain); Raylib.SetSoundPan(s, PanOf(src, view)); }
-                if (v.Stream is { } st) Raylib.SetAudioStreamVolume(st, src.volume * gain);
-                Feed(v);
-            }
-            foreach (var (clip, scale) in src.pendingOneShots) OneShot(clip.name, src.volume * scale * gain, PanOf(src, view));
-            src.pendingOneShots.Clear();
+            try { Sync(src, view); }
+            catch (Exception e) { FrameFaults.Report($"sound of '{src.gameObject.name}'", e); }
         }
-        foreach (var (src, v) in _voices.ToArray())
+        foreach (var (src, v) in _voices)
         {
             if (_seen.Contains(src)) continue;
             // Destroyed or hidden: its sound ends with it.
             Stop(v);
             Release(v);
-            _voices.Remove(src);
+            _gone.Add(src);
         }
-        if (Ready) Raylib.SetMasterVolume(AudioListener.volume);
+        foreach (var src in _gone) _voices.Remove(src);
+        _gone.Clear();
+        if (Ready) Raylib.SetMasterVolume(Volume(AudioListener.volume));
+    }
+
+    private void Sync(AudioSource src, ViewInfo view)
+    {
+        _seen.Add(src);
+        if (!_voices.TryGetValue(src, out var v))
+        {
+            _voices[src] = v = new Voice { Plays = src.playRequests, Stops = src.stopRequests };
+        }
+        if (!v.HandledAwake)
+        {
+            v.HandledAwake = true;
+            if (src.playOnAwake && src.clip != null && src.enabled) src.Play();
+        }
+        float gain = src.enabled ? Gain(src, view) : 0f;
+        if (src.playRequests != v.Plays || src.stopRequests != v.Stops)
+        {
+            bool newPlay = src.playRequests != v.Plays;
+            v.Plays = src.playRequests;
+            v.Stops = src.stopRequests;
+            bool wantPlay = src.playStartedAt >= 0f;
+            if (wantPlay && newPlay && src.enabled) Start(v, src);
+            else if (!wantPlay) Stop(v);
+        }
+        if (!src.enabled) Stop(v);
+        if (Ready)
+        {
+            if (v.Sound is { } s) { Raylib.SetSoundVolume(s, Volume(src.volume * gain)); Raylib.SetSoundPan(s, PanOf(src, view)); }
+            if (v.Stream is { } st) Raylib.SetAudioStreamVolume(st, Volume(src.volume * gain));
+            Feed(v);
+        }
+        foreach (var (clip, scale) in src.pendingOneShots) OneShot(clip.name, src.volume * scale * gain, PanOf(src, view));
+        src.pendingOneShots.Clear();
     }
 
     private static float Gain(AudioSource src, ViewInfo view)
@@ -134,18 +144,28 @@ internal sealed unsafe class AudioOutput : IDisposable
         return 1f + (att - 1f) * Math.Clamp(src.spatialBlend, 0f, 1f);
     }
 
-    private static float PanOf(AudioSource src, ViewInfo view)
+    private static float PanOf(AudioSource src, ViewInfo view) =>
+        src.spatialBlend <= 0f || !view.HasCamera ? 0.5f : Pan(src.transform.position, view, src.spatialBlend);
+
+    /// <summary>
+    /// Raylib's pan for a sound at <paramref name="at"/>: it weights the left channel by the pan, so
+    /// 1 is full left and 0 full right; a sound on the listener's right gets less than 0.5.
+    /// </summary>
+    internal static float Pan(Vector3 at, ViewInfo view, float spatialBlend)
     {
-        if (src.spatialBlend <= 0f || !view.HasCamera) return 0.5f;
-        var d = (src.transform.position - view.Position).NormalizedOrZero();
-        return 0.5f + 0.25f * Vector3.Dot(d, view.Right) * Math.Clamp(src.spatialBlend, 0f, 1f);
+        var d = (at - view.Position).NormalizedOrZero();
+        float p = 0.5f - 0.25f * Vector3.Dot(d, view.Right) * Math.Clamp(spatialBlend, 0f, 1f);
+        return float.IsFinite(p) ? p : 0.5f;
     }
+
+    /// <summary>A volume the mixer can take: 0..1, and silence for NaN.</summary>
+    internal static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 
     private void Start(Voice v, AudioSource src)
     {
         if (!Ready || src.clip == null || !_sounds.TryGetValue(src.clip.name, out var sound))
         {
-            if (src.clip != null && !_pcm.ContainsKey(src.clip.name)) Log.Warning($"audio: no clip '{src.clip.name}'");
+            if (src.clip != null && !_pcm.ContainsKey(src.clip.name)) WarnUnknown(src.clip.name);
             return;
         }
         Stop(v);
@@ -183,6 +203,12 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
     }
 
+    // Game code may ask for a missing clip every frame; once in the log is enough.
+    private void WarnUnknown(string clip)
+    {
+        if (_unknown.Count < 256 && _unknown.Add(clip)) Log.Warning($"audio: no clip '{clip}'");
+    }
+
     private void Stop(Voice v)
     {
         if (!Ready) return;
@@ -205,7 +231,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         if (!Ready) return;
         if (!_pools.TryGetValue(clip, out var pool))
         {
-            Log.Warning($"audio: no clip '{clip}'");
+            WarnUnknown(clip);
             return;
         }
         // The next free voice of the clip, else the oldest.
@@ -218,7 +244,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
         _poolNext[clip] = (pick + 1) % pool.Length;
         var s = pool[pick];
-        Raylib.SetSoundVolume(s, volume);
+        Raylib.SetSoundVolume(s, Volume(volume));
         Raylib.SetSoundPan(s, pan);
         Raylib.PlaySound(s);
     }
