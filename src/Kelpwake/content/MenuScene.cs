@@ -69,7 +69,7 @@ public static class MenuScene
 
     // ---- the sea and sky ----
 
-    private static void BuildBackground()
+    internal static void BuildBackground()
     {
         RenderSettings.fog = true;
         RenderSettings.fogColor = Color.Rgb(196, 218, 230);
@@ -375,7 +375,7 @@ public static class MenuScene
 
     // ---- widgets ----
 
-    private static RectTransform NewCanvas(string name, int sortingOrder)
+    internal static RectTransform NewCanvas(string name, int sortingOrder)
     {
         var go = new GameObject(name);
         var rect = go.AddComponent<RectTransform>().Stretch();
@@ -383,14 +383,14 @@ public static class MenuScene
         return rect;
     }
 
-    private static RectTransform Element(string name, RectTransform parent)
+    internal static RectTransform Element(string name, RectTransform parent)
     {
         var go = new GameObject(name, parent.transform);
         return go.AddComponent<RectTransform>();
     }
 
     /// <summary>A rounded panel centred on the screen, moved by <paramref name="offset"/>.</summary>
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 offset, Vector2 size)
+    internal static RectTransform Panel(string name, RectTransform parent, Vector2 offset, Vector2 size)
     {
         var rect = Element(name, parent).Place(new Vector2(0.5f, 0.5f), offset, size);
         var image = rect.gameObject.AddComponent<Image>();
@@ -417,7 +417,7 @@ public static class MenuScene
         shade.color = Palette.Shade;
     }
 
-    private static Text Label(RectTransform parent, string name, string key, string sceneText, int fontSize, Color color,
+    internal static Text Label(RectTransform parent, string name, string key, string sceneText, int fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool localized = true, bool bestFit = false)
     {
         var rect = Element(name, parent).Stretch();
@@ -432,7 +432,7 @@ public static class MenuScene
         return text;
     }
 
-    private static Button ButtonBase(RectTransform parent, string name, Color fill, Action onClick)
+    internal static Button ButtonBase(RectTransform parent, string name, Color fill, Action onClick)
     {
         var rect = Element(name, parent);
         var image = rect.gameObject.AddComponent<Image>();
@@ -445,7 +445,7 @@ public static class MenuScene
     }
 
     /// <summary>A labelled button at the top centre of its parent, <paramref name="top"/> units down.</summary>
-    private static Button TextButton(RectTransform parent, string name, string key, string sceneText, Color fill, Color ink,
+    internal static Button TextButton(RectTransform parent, string name, string key, string sceneText, Color fill, Color ink,
         float top, Vector2 size, Action onClick)
     {
         var button = ButtonBase(parent, name, fill, onClick);
