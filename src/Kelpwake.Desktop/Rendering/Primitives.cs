@@ -19,6 +19,19 @@ internal sealed class MeshData
     }
 
     public void Tri(int a, int b, int c) { Indices.Add(a); Indices.Add(b); Indices.Add(c); }
+
+    /// <summary>Two triangles per cell of a grid of vertex rows, each row segments + 1 long.</summary>
+    public void GridQuads(int rows, int segments)
+    {
+        int row = segments + 1;
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < segments; j++)
+            {
+                int a = i * row + j, b = a + 1, c = a + row, d = c + 1;
+                Tri(a, b, d);
+                Tri(a, d, c);
+            }
+    }
     public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
 }
 
@@ -77,14 +90,7 @@ internal static class Primitives
                 m.Add(n * r + new Vector3(0, shift, 0), n);
             }
         }
-        int row = segments + 1;
-        for (int i = 0; i < rings; i++)
-            for (int j = 0; j < segments; j++)
-            {
-                int a = i * row + j, b = a + 1, c = a + row, d = c + 1;
-                m.Tri(a, b, d);
-                m.Tri(a, d, c);
-            }
+        m.GridQuads(rings, segments);
         return m;
     }
 
@@ -107,14 +113,7 @@ internal static class Primitives
                 m.Add(n * r + new Vector3(0, shift, 0), n);
             }
         }
-        int row = segments + 1;
-        for (int i = 0; i <= rings; i++)
-            for (int j = 0; j < segments; j++)
-            {
-                int a = i * row + j, b = a + 1, c = a + row, d = c + 1;
-                m.Tri(a, b, d);
-                m.Tri(a, d, c);
-            }
+        m.GridQuads(rings + 1, segments);
         return m;
     }
 

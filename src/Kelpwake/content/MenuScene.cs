@@ -236,13 +236,7 @@ public static class MenuScene
             Label(delete.GetComponent<RectTransform>()!, "Label", "delete", "Delete", 38, Palette.Ink).rectTransform.Stretch(8, 0, 8, 0);
         }
 
-        var back = TextButton(saves, "SavesBackButton", "back", "Back", Palette.Sea, Palette.Ink, 0, new Vector2(320, 90), () =>
-        {
-            menu.saves.SetActive(false);
-            menu.mainPanel.SetActive(true);
-        });
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(320, 90));
-        back.shortcut = Key.Escape;
+        BackButton(saves, "SavesBackButton", new Vector2(0, -34), new Vector2(320, 90), saves.gameObject, menu);
 
         saves.gameObject.SetActive(false);
         return saves.gameObject;
@@ -280,16 +274,22 @@ public static class MenuScene
         {
             if (!menu.languagePanel.activeSelf) menu.mainPanel.SetActive(true);
         });
-        var back = TextButton(panel, "LanguageBackButton", "back", "Back", Palette.Sea, Palette.Ink, 0, new Vector2(280, 96), () =>
-        {
-            menu.languagePanel.SetActive(false);
-            menu.mainPanel.SetActive(true);
-        });
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(160, -40), new Vector2(280, 96));
-        back.shortcut = Key.Escape;
+        BackButton(panel, "LanguageBackButton", new Vector2(160, -40), new Vector2(280, 96), panel.gameObject, menu);
 
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    /// <summary>A "Back" button at the bottom of a screen (Esc too) that closes it for the main panel.</summary>
+    private static void BackButton(RectTransform parent, string name, Vector2 offset, Vector2 size, GameObject screen, MainMenu menu)
+    {
+        var back = TextButton(parent, name, "back", "Back", Palette.Sea, Palette.Ink, 0, size, () =>
+        {
+            screen.SetActive(false);
+            menu.mainPanel.SetActive(true);
+        });
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), offset, size);
+        back.shortcut = Key.Escape;
     }
 
     private static Button Stepper(RectTransform panel, string name, float x, bool pointsLeft, Action onClick)
