@@ -1,13 +1,12 @@
 using System.Numerics;
 using Kelpwake.Content;
 using Kelpwake.Engine;
-using Kelpwake.Engine.Hosting;
 using Kelpwake.Engine.UI;
 using Panel = Kelpwake.Content.UI.Panel;
 
 namespace Kelpwake.Tests.Content;
 
-public class ScreenLayoutTests
+public class ScreenLayoutTests : HostTest
 {
     /// <summary>The screen in reference units at 16:9, 4:3 and 21:9 (the UI keeps 1080 high or 1920 wide, whichever fits).</summary>
     private static readonly Vector2[] Shapes = [new(1920, 1080), new(1920, 1440), new(2520, 1080)];
@@ -19,11 +18,9 @@ public class ScreenLayoutTests
     [MemberData(nameof(Screens))]
     public void EveryWidget_LiesInsideTheScreenAndItsPanel(string screen)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "kelpwake-layout-" + Guid.NewGuid().ToString("N"));
         var before = UISystem.ScreenSize;
         try
         {
-            using var host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = dir, Seed = 1 });
             var top = ScreenRegistry.All.Single(s => s.Name == screen).Build();
             top.SetActive(true);
             var widgets = top.GetComponentsInChildren<RectTransform>(includeInactive: true);
@@ -48,7 +45,6 @@ public class ScreenLayoutTests
         finally
         {
             UISystem.ScreenSize = before;
-            try { Directory.Delete(dir, true); } catch { }
         }
     }
 

@@ -1,21 +1,9 @@
 using Kelpwake.Engine;
-using Kelpwake.Engine.Hosting;
 
 namespace Kelpwake.Tests.Core;
 
-public class RegistrationTests : IDisposable
+public class RegistrationTests : HostTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelpwake-registration-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
-    public RegistrationTests() => _host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = _dir, Seed = 1 });
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
-    }
-
     private sealed class Keeper : MonoBehaviour
     {
         public static Keeper? instance;
@@ -35,7 +23,7 @@ public class RegistrationTests : IDisposable
         Assert.True(first.survived);
         Assert.False(copy.survived);
         Assert.False(copy.gameObject.activeSelf, "the copy is hidden at once");
-        _host.Step();
+        Host.Step();
         Assert.True(copy.gameObject.IsDestroyed);
         Assert.Same(first, Registration.Alive(Keeper.instance));
     }
@@ -51,7 +39,7 @@ public class RegistrationTests : IDisposable
         GameObject? child = withChild ? new GameObject("Panel", shared.transform) : null;
         var neighbour = withChild ? null : shared.AddComponent<Marker>();
         var copy = shared.AddComponent<Keeper>();
-        _host.Step();
+        Host.Step();
 
         Assert.False(copy.survived);
         Assert.True(copy.IsDestroyed);
@@ -67,7 +55,7 @@ public class RegistrationTests : IDisposable
         Keeper.instance = null;
         var first = new GameObject("first").AddComponent<Keeper>();
         EngineObject.Destroy(first.gameObject);
-        _host.Step();
+        Host.Step();
         Assert.Null(Registration.Alive(Keeper.instance));
         var next = new GameObject("next").AddComponent<Keeper>();
         Assert.True(next.survived);
