@@ -1,6 +1,7 @@
 using Kelpwake.Content.UI;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
 
 namespace Kelpwake.Content;
 
@@ -18,7 +19,7 @@ public static class GameScene
     }
 
     /// <summary>The note in place of the play screens, with the way back to the menu.</summary>
-    public static GameObject ComingSoon(Engine.UI.RectTransform root)
+    public static GameObject ComingSoon(RectTransform root)
     {
         var panel = Widgets.Panel(root, "ComingSoonPanel", Placement.Centre(new(0, 120), new(1100, 420)));
         Widgets.Label(panel, "ComingSoonText", Placement.Stretch(60, 40, 60, 170), "Your raft is still being built. Come back soon!", 48,
