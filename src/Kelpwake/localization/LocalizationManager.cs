@@ -15,7 +15,7 @@ public class LocalizationManager : MonoBehaviour
     private static LocalizationManager? instance;
 
     private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
-    public Language Languages = new();
+    public Language Languages = new(); // upper-case field name fixed by the scene contract; keep as is
     private bool done = true;
 
     private Coroutine? loading;
@@ -53,7 +53,7 @@ public class LocalizationManager : MonoBehaviour
     public string GetByKey(string key)
     {
         if (key != null && localizedText.TryGetValue(key, out var value)) return value;
-        Log.Error("there is no key!");
+        Log.Error("there is no key!"); // fixed log text; keep as is
         return "";
     }
 
@@ -87,7 +87,7 @@ public class LocalizationManager : MonoBehaviour
     }
 
     /// <summary>Loads a text file, through a request when the data folder is an address.</summary>
-    private IEnumerator LoadLocalizedTextOnAndroid(string fileName)
+    private IEnumerator LoadLocalizedTextOnAndroid(string fileName) // name fixed by the contract, on every platform; keep as is
     {
         done = false;
         var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -128,7 +128,7 @@ public class LocalizationManager : MonoBehaviour
         }
         else
         {
-            Log.Error("Cannot find file!");
+            Log.Error("Cannot find file!"); // fixed log text; keep as is
         }
         done = true;
     }
@@ -163,7 +163,7 @@ public class LocalizationManager : MonoBehaviour
                 Log.Error($"Language file {source} repeats the key \"{item.key}\"; loading stopped there");
                 return false;
             }
-            if (logKeys) Log.Info("KEYS:" + item.key);
+            if (logKeys) Log.Info("KEYS:" + item.key); // fixed log text; keep as is
         }
         return true;
     }
