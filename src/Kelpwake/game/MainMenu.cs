@@ -51,7 +51,7 @@ public class MainMenu : MonoBehaviour
     }
 
     /// <summary>The splash: one second of real time with the bar filling, then the main panel.</summary>
-    private IEnumerator PreLoading()
+    private IEnumerator PreLoading() // name fixed by the contract, capital L included; keep as is
     {
         loading.SetActive(true);
         float timer = 0f;

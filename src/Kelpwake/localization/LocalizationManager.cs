@@ -16,7 +16,7 @@ public class LocalizationManager : MonoBehaviour
     internal string? dataFolder;
 
     /// <summary>The language list, in the order of the enumLang values.</summary>
-    [Kelpwake.SceneSet] public Language Languages = new();
+    [Kelpwake.SceneSet] public Language Languages = new(); // upper-case field name fixed by the scene contract; keep as is
 
     private static LocalizationManager? instance;
     private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
@@ -45,7 +45,7 @@ public class LocalizationManager : MonoBehaviour
     public string GetByKey(string key)
     {
         if (key != null && localizedText.TryGetValue(key, out var value)) return value;
-        Log.Error("there is no key!");
+        Log.Error("there is no key!"); // fixed log text; keep as is
         return "";
     }
 
@@ -79,7 +79,7 @@ public class LocalizationManager : MonoBehaviour
     }
 
     /// <summary>Loads a text file, through a request when the data folder is an address.</summary>
-    private IEnumerator LoadLocalizedTextOnAndroid(string fileName)
+    private IEnumerator LoadLocalizedTextOnAndroid(string fileName) // name fixed by the contract, on every platform; keep as is
     {
         done = false;
         var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -120,7 +120,7 @@ public class LocalizationManager : MonoBehaviour
         }
         else
         {
-            Log.Error("Cannot find file!");
+            Log.Error("Cannot find file!"); // fixed log text; keep as is
         }
         done = true;
     }
@@ -155,7 +155,7 @@ public class LocalizationManager : MonoBehaviour
                 Log.Error($"Language file {source} repeats the key \"{item.key}\"; loading stopped there");
                 return false;
             }
-            if (logKeys) Log.Info("KEYS:" + item.key);
+            if (logKeys) Log.Info("KEYS:" + item.key); // fixed log text; keep as is
         }
         return true;
     }
