@@ -65,6 +65,7 @@ public static class PlayFixture
         var items = managers.AddComponent<ItemInfoManager>();
         var inventory = managers.AddComponent<Inventory>();
         inventory.pickupSound = managers.AddComponent<AudioSource>();
+        inventory.pickupSound.clip = AudioClip.Named("pickup");
 
         items.itemInfos =
         [
@@ -111,6 +112,7 @@ public static class PlayFixture
         player.walkSpeed = 4f;
         player.swimSpeed = 2f;
         player.getHitSound = body.AddComponent<AudioSource>();
+        player.getHitSound.clip = AudioClip.Named("hit");
         player.startPosition = new GameObject("StartPosition").transform;
         player.startPosition.position = Start;
         game.player = player;
