@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine;
 
-public enum Space { Self, World }
-
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent. The world is right-handed:
 /// y is up, forward is +z, and so right is -x. One unit is one metre.

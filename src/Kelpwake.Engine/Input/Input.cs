@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine;
 
-/// <summary>Keyboard keys the game knows, independent of the host's key codes.</summary>
-public enum Key
-{
-    None = 0,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    Up, Down, Left, Right,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
-}
-
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
-
-public enum GamepadButton
-{
-    South, East, West, North, LeftBumper, RightBumper, LeftTrigger, RightTrigger,
-    Select, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight,
-}
-
-public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
-
 /// <summary>
 /// The input of the current frame. The host (or a test) feeds it before each frame; presses and
 /// releases are edges that last one frame, so a tap shorter than a frame is still seen.

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine;
 
-/// <summary>A named factory of object hierarchies, used wherever the game spawns things.</summary>
-public interface ITemplate
-{
-    string name { get; }
-    GameObject InstantiateObject(Vector3 position, Quaternion rotation);
-    GameObject InstantiateObject(Transform? parent);
-}
-
 /// <summary>
 /// Builds a fresh hierarchy each time and hands back its main component. The builder runs in a
 /// creation scope: the new objects wake only after it returns and the copy is placed.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine.UI;
 
-/// <summary>Children outside this element's rectangle are neither drawn nor clickable (scroll views).</summary>
-public sealed class RectMask : Component;
-
 /// <summary>
 /// Keeps the screen layers, finds what the pointer is over and delivers clicks and key shortcuts
 /// to buttons, before the frame's Update.

@@ -1,0 +1,6 @@
+namespace Kelpwake.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

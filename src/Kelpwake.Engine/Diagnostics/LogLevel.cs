@@ -1,0 +1,3 @@
+namespace Kelpwake.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,6 @@
+namespace Kelpwake.Engine;
+
+public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool keepWaiting => predicate();
+}
