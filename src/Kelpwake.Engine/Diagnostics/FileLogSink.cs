@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Diagnostics;
 
 /// <summary>Every line to a file that is renewed when the sink opens.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Diagnostics;
 
 /// <summary>
 /// The engine log. Lines go to every attached sink; the desktop attaches a file and stderr,

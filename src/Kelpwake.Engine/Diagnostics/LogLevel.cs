@@ -1,3 +1,3 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Diagnostics;
 
 /// <summary>Keeps every line in memory, formatted as "info: TEXT" and so on.</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Diagnostics;
 
 /// <summary>Warnings and errors to stderr.</summary>
 public sealed class StderrLogSink : ILogSink

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 /// <summary>A running routine: a stack of iterators, the innermost one stepping.</summary>
 public sealed class Coroutine

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 /// <summary>Something a routine can wait on; it resumes once <see cref="keepWaiting"/> turns false.</summary>
 public abstract class CustomYieldInstruction

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 /// <summary>Runs every routine once a frame after Update, in the order they were started.</summary>
 public sealed class RoutineScheduler

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

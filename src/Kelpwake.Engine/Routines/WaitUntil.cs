@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
 {

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Routines;
 
 public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
 {

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>A background scene load. Progress stops at 0.9 until the scene is activated.</summary>
 public sealed class AsyncOperation

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>A named factory of object hierarchies, used wherever the game spawns things.</summary>
 public interface ITemplate

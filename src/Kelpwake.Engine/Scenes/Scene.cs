@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>A scene: a name and the builder that creates its objects.</summary>
 public sealed class Scene(string name)

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>Scene loading for game code.</summary>
 public static class SceneManager

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>Scene registry and loading for one runtime.</summary>
 public sealed class SceneManagerCore

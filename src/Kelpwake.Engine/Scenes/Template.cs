@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>
 /// Builds a fresh hierarchy each time and hands back its main component. The builder runs in a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 public enum GamepadButton
 {

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>
 /// Settings of the device that survive clearing the game's preferences: window, volume, mouse,

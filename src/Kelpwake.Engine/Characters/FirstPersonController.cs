@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelpwake.Engine.Physics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Characters;
 
 /// <summary>
 /// A walking first-person character: an upright capsule (1.8 m by default) whose transform

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>The controls of one action: two keyboard-or-mouse controls and a gamepad button.</summary>
 public sealed class ActionBinding(string action, InputControl primary, InputControl secondary, GamepadButton? gamepad)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>Keyboard keys the game knows, independent of the host's key codes.</summary>
 public enum Key

@@ -1,5 +1,5 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

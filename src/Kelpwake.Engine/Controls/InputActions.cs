@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>The names of the game's input actions.</summary>
 public static class InputActions

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>One saved binding in settings.json; controls as written by <see cref="InputControl"/>.</summary>
 public sealed class KeyBindingRecord

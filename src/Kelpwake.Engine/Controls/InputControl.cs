@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>A key or a mouse button, written as the key's name or "Mouse0".."Mouse2" (also "MouseLeft", "MouseRight", "MouseMiddle").</summary>
 public readonly record struct InputControl(Key key, int mouseButton = -1)

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>
 /// Which controls drive which action. The defaults: WASD move, Space jump, left mouse action,

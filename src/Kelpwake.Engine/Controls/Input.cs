@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Controls;
 
 /// <summary>
 /// The input of the current frame. The host (or a test) feeds it before each frame; presses and
