@@ -6,7 +6,7 @@ namespace Kelpwake.Engine;
 /// </summary>
 public interface IFrameSystem
 {
-    /// <summary>Order among systems; lower runs first.</summary>
+    /// <summary>Order among systems; lower runs first. The engine's own are placed by FrameOrder.</summary>
     int Order => 0;
     void OnRegister(Component c) { }
     void OnRemove(Component c) { }

@@ -29,6 +29,7 @@ public sealed class Runtime : IDisposable
     private int _creationDepth;
     private bool _removedSinceCompact;
     private float _fixedAccumulator;
+    private float _frameSeconds;
 
     public RoutineScheduler Routines { get; } = new();
     /// <summary>The device's persistent preference store, set by the host.</summary>
@@ -79,7 +80,7 @@ public sealed class Runtime : IDisposable
         var sys = new T();
         _systemsByType[typeof(T)] = sys;
         _systems.Add(sys);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systems.Sort(static (a, b) => FrameOrder.Of(a).CompareTo(FrameOrder.Of(b)));
         foreach (var c in _components)
             if (!c.IsDestroyed) sys.OnRegister(c);
         return sys;
@@ -244,7 +245,7 @@ public sealed class Runtime : IDisposable
         else DestroyNow(obj);
     }
 
-    private void FlushDestroyQueue()
+    internal void FlushDestroyQueue()
     {
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
@@ -307,7 +308,7 @@ public sealed class Runtime : IDisposable
         _removedSinceCompact = true;
     }
 
-    private void Compact()
+    internal void Compact()
     {
         if (!_removedSinceCompact) return;
         _removedSinceCompact = false;
@@ -331,29 +332,15 @@ public sealed class Runtime : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>One frame of <paramref name="realSeconds"/> of real time.</summary>
+    /// <summary>One frame of <paramref name="realSeconds"/> of real time, stage by stage (see <see cref="FrameOrder"/>).</summary>
     public void Frame(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        _frameSeconds = realSeconds;
         InFrame = true;
         try
         {
-            Time.frameCount++;
-            Time.unscaledDeltaTime = realSeconds;
-            Time.unscaledTime += realSeconds;
-            Time.deltaTime = MathF.Min(realSeconds, MaxDeltaTime) * Time.timeScale;
-            Time.time += Time.deltaTime;
-
-            RunStarts();
-            RunFixedSteps();
-            foreach (var s in _systems) CallSystem(s, static x => x.PreUpdate(), "PreUpdate");
-            RunUpdate(_updaters, static b => b.Update(), "Update");
-            Routines.Tick();
-            RunUpdate(_lateUpdaters, static b => b.LateUpdate(), "LateUpdate");
-            foreach (var s in _systems) CallSystem(s, static x => x.LateFrame(), "LateFrame");
-            FlushDestroyQueue();
-            Compact();
-            Scenes.EndOfFrame(realSeconds);
+            foreach (var (_, run) in FrameOrder.Stages) run(this);
         }
         finally
         {
@@ -361,7 +348,27 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void RunStarts()
+    internal void AdvanceClock()
+    {
+        Time.frameCount++;
+        Time.unscaledDeltaTime = _frameSeconds;
+        Time.unscaledTime += _frameSeconds;
+        Time.deltaTime = MathF.Min(_frameSeconds, MaxDeltaTime) * Time.timeScale;
+        Time.time += Time.deltaTime;
+    }
+
+    internal void RunSystems(Action<IFrameSystem> call, string what)
+    {
+        foreach (var s in _systems) CallSystem(s, call, what);
+    }
+
+    internal void RunUpdates() => RunUpdate(_updaters, static b => b.Update(), "Update");
+
+    internal void RunLateUpdates() => RunUpdate(_lateUpdaters, static b => b.LateUpdate(), "LateUpdate");
+
+    internal void EndSceneFrame() => Scenes.EndOfFrame(_frameSeconds);
+
+    internal void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
         // Starts of objects created during this pass wait for the next frame.
@@ -375,7 +382,7 @@ public sealed class Runtime : IDisposable
         _pendingStart.RemoveAll(static b => b.started || b.IsDestroyed);
     }
 
-    private void RunFixedSteps()
+    internal void RunFixedSteps()
     {
         float step = Time.fixedDeltaTime;
         if (Time.deltaTime <= 0f) return;

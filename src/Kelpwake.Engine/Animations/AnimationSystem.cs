@@ -6,8 +6,6 @@ public sealed class AnimationSystem : IFrameSystem
     private readonly List<Animation> _players = [];
     private readonly List<Animator> _animators = [];
 
-    public int Order => 50;
-
     public void OnRegister(Component c)
     {
         if (c is Animation a) _players.Add(a);

@@ -5,8 +5,6 @@ internal sealed class RequestSystem : IFrameSystem
 {
     private readonly List<WebRequest> _pending = [];
 
-    public int Order => -200;
-
     public void Add(WebRequest request) => _pending.Add(request);
 
     public void PreUpdate()

@@ -31,8 +31,6 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Whether queries that do not say otherwise see trigger volumes; false.</summary>
     public bool queriesHitTriggers;
 
-    int IFrameSystem.Order => -100;
-
     public PhysicsWorld()
     {
         world = new World

@@ -24,8 +24,6 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Whether the pointer is over a UI graphic that catches it.</summary>
     public bool pointerOverUI { get; private set; }
 
-    public int Order => -100;
-
     public void OnRegister(Component c)
     {
         if (c is Canvas canvas) _canvases.Add(canvas);
