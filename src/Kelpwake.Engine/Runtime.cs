@@ -41,12 +41,26 @@ public sealed class Runtime : IDisposable
     {
         if (_current != null) throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         _current = this;
+        ResetStatics(seed);
+        Scenes = new SceneManagerCore(this);
+    }
+
+    /// <summary>
+    /// Every engine static back to how a fresh process has it, so that a runtime never sees what an
+    /// earlier one left behind. The one place to add a new static to.
+    /// </summary>
+    private static void ResetStatics(int seed)
+    {
         Time.Reset();
         Application.Reset();
         Random.InitState(seed);
         Input.Reset();
-        Rendering.RenderSettings.Reset();
-        Scenes = new SceneManagerCore(this);
+        KeyBindings.Reset();
+        UserSettings.Reset();
+        AudioListener.Reset();
+        AudioClip.Reset();
+        RenderSettings.Reset();
+        UISystem.ScreenSize = UISystem.ReferenceSize;
     }
 
     public void Dispose()

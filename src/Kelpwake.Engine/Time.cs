@@ -27,5 +27,6 @@ public static class Time
         deltaTime = unscaledDeltaTime = time = unscaledTime = 0f;
         frameCount = 0;
         _timeScale = 1f;
+        fixedDeltaTime = 1f / 60f;
     }
 }

@@ -16,6 +16,17 @@ public static class KelpwakeGame
         scenes.Register(GameScene, Content.GameScene.Build);
     }
 
+    /// <summary>
+    /// Everything the game sets up in a host that has just started: its input actions with their
+    /// default keys, its sounds, its scenes. Saved key bindings are laid over the defaults later.
+    /// </summary>
+    public static void Start(SceneManagerCore scenes)
+    {
+        Actions.RegisterDefaults();
+        Content.Sounds.Register();
+        RegisterScenes(scenes);
+    }
+
     /// <summary>A host without a window, driven frame by frame.</summary>
-    public static HeadlessHost CreateHeadless(HostOptions options) => new(options, RegisterScenes);
+    public static HeadlessHost CreateHeadless(HostOptions options) => new(options, Start);
 }

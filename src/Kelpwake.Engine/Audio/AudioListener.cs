@@ -10,4 +10,6 @@ public static class AudioListener
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
+
+    internal static void Reset() => _volume = 1f;
 }

@@ -41,6 +41,11 @@ public sealed class FirstPersonController : MonoBehaviour
     public bool readInput;
     /// <summary>A key that requests a jump; none by default, since the game routes jumps through its HUD.</summary>
     public Key jumpKey = Key.None;
+    /// <summary>A binding-table action that requests a jump; none by default, as for <see cref="jumpKey"/>.</summary>
+    public string jumpAction = "";
+    /// <summary>The binding-table actions that walk; rebinding them in the table moves the character by other keys.</summary>
+    public string forwardAction = WalkActions.Forward, backAction = WalkActions.Back,
+        leftAction = WalkActions.Left, rightAction = WalkActions.Right;
     /// <summary>Metres walked on the ground between two footsteps.</summary>
     public float footstepInterval = 1.8f;
 
@@ -118,9 +123,10 @@ public sealed class FirstPersonController : MonoBehaviour
     protected internal override void Update()
     {
         if (Time.deltaTime <= 0f || !ReadsInput) return;
-        if (jumpKey != Key.None && Input.GetKeyDown(jumpKey)) Jump();
+        if ((jumpKey != Key.None && Input.GetKeyDown(jumpKey)) || (jumpAction.Length > 0 && Input.GetActionDown(jumpAction))) Jump();
 
-        var look = Input.mouseDelta * (mouseSensitivity * 0.1f) +
+        // The player's saved sensitivity scales this controller's own.
+        var look = Input.mouseDelta * (mouseSensitivity * UserSettings.Current.mouseSensitivity * 0.1f) +
                    new Vector2(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY)) * (gamepadLookSpeed * Time.deltaTime);
         if (!float.IsFinite(look.X) || !float.IsFinite(look.Y)) return;
         // Turning right is a negative turn about +y here, since right is -x.
@@ -221,13 +227,7 @@ public sealed class FirstPersonController : MonoBehaviour
     private Vector3 WishVelocity()
     {
         if (!ReadsInput) return Vector3.Zero;
-        var m = Vector2.Zero;
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) m.Y += 1f;
-        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) m.Y -= 1f;
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) m.X += 1f;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) m.X -= 1f;
-        m += new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), -Input.GetGamepadAxis(GamepadAxis.LeftY));
-        if (m.LengthSquared() > 1f) m = Vector2.Normalize(m);
+        var m = Input.GetMoveAxis(forwardAction, backAction, leftAction, rightAction);
         if (m == Vector2.Zero || !float.IsFinite(walkSpeed)) return Vector3.Zero;
 
         var fwd = transform.forward;

@@ -54,12 +54,15 @@ public static class Input
     public static bool GetActionDown(string action) => KeyBindings.Current.TryGet(action, out var b) && b.down;
     public static bool GetActionUp(string action) => KeyBindings.Current.TryGet(action, out var b) && b.up;
 
-    /// <summary>Walking input: x to the right, y forward, each -1..1, from the bound keys and the left stick.</summary>
-    public static Vector2 GetMoveAxis()
+    /// <summary>Walking input: x to the right, y forward, each -1..1, from the keys bound to <see cref="WalkActions"/> and the left stick.</summary>
+    public static Vector2 GetMoveAxis() => GetMoveAxis(WalkActions.Forward, WalkActions.Back, WalkActions.Left, WalkActions.Right);
+
+    /// <summary>Walking input from the keys bound to the four named actions and the left stick.</summary>
+    public static Vector2 GetMoveAxis(string forward, string back, string left, string right)
     {
         var v = new Vector2(
-            (GetAction(InputActions.MoveRight) ? 1 : 0) - (GetAction(InputActions.MoveLeft) ? 1 : 0),
-            (GetAction(InputActions.MoveForward) ? 1 : 0) - (GetAction(InputActions.MoveBack) ? 1 : 0));
+            (GetAction(right) ? 1 : 0) - (GetAction(left) ? 1 : 0),
+            (GetAction(forward) ? 1 : 0) - (GetAction(back) ? 1 : 0));
         v += new Vector2(GetGamepadAxis(GamepadAxis.LeftX), -GetGamepadAxis(GamepadAxis.LeftY));
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }

@@ -1,35 +1,58 @@
 namespace Kelpwake.Engine.Controls;
 
 /// <summary>
-/// Which controls drive which action. The defaults: WASD move, Space jump, left mouse action,
-/// right mouse or Q hook, E context, Tab inventory, C crafting, Esc pause. Kept in settings.json.
+/// Which controls drive which action, keyed by action name. The engine knows no actions of its
+/// own: the game declares each with its default controls when it starts (<see cref="Declare"/>),
+/// and the player's changes are kept in settings.json.
 /// </summary>
 public sealed class KeyBindings
 {
+    // Declared by the game, in declaration order; emptied when a runtime starts.
+    private static readonly List<ActionBinding> Declared = [];
+
     private readonly Dictionary<string, ActionBinding> _map = new(StringComparer.Ordinal);
+    private readonly List<string> _order = [];
 
     /// <summary>The table the game reads through <see cref="Input.GetAction"/>.</summary>
-    public static KeyBindings Current { get; set; } = Defaults();
+    public static KeyBindings Current { get; set; } = new();
 
-    public IEnumerable<ActionBinding> bindings => InputActions.All.Select(a => _map[a]);
+    /// <summary>Every action, in the order the game declared them.</summary>
+    public IEnumerable<ActionBinding> bindings => _order.Select(a => _map[a]);
 
+    /// <summary>
+    /// Declares an action and its default controls (slot 0 primary, 1 secondary, and a gamepad
+    /// button). The current table gains it too, unless it already binds that action.
+    /// </summary>
+    public static void Declare(string action, InputControl primary, InputControl secondary = default, GamepadButton? gamepad = null)
+    {
+        if (string.IsNullOrWhiteSpace(action)) { Log.Warning("input: an action without a name was not declared"); return; }
+        var b = new ActionBinding(action, primary, secondary == default ? InputControl.None : secondary, gamepad);
+        int i = Declared.FindIndex(d => d.action == action);
+        if (i >= 0) Declared[i] = b; else Declared.Add(b);
+        if (!Current._map.ContainsKey(action)) Current.Put(Copy(b));
+    }
+
+    /// <summary>A fresh table of the declared defaults.</summary>
     public static KeyBindings Defaults()
     {
         var kb = new KeyBindings();
-        void B(string a, InputControl p, InputControl s = default, GamepadButton? g = null) =>
-            kb._map[a] = new ActionBinding(a, p, s == default ? InputControl.None : s, g);
-        B(InputActions.MoveForward, InputControl.Of(Key.W), InputControl.Of(Key.Up));
-        B(InputActions.MoveBack, InputControl.Of(Key.S), InputControl.Of(Key.Down));
-        B(InputActions.MoveLeft, InputControl.Of(Key.A), InputControl.Of(Key.Left));
-        B(InputActions.MoveRight, InputControl.Of(Key.D), InputControl.Of(Key.Right));
-        B(InputActions.Jump, InputControl.Of(Key.Space), default, GamepadButton.South);
-        B(InputActions.Action, InputControl.Of(MouseButton.Left), default, GamepadButton.RightTrigger);
-        B(InputActions.Hook, InputControl.Of(MouseButton.Right), InputControl.Of(Key.Q), GamepadButton.LeftTrigger);
-        B(InputActions.Context, InputControl.Of(Key.E), default, GamepadButton.West);
-        B(InputActions.Inventory, InputControl.Of(Key.Tab), default, GamepadButton.North);
-        B(InputActions.Crafting, InputControl.Of(Key.C), default, GamepadButton.Select);
-        B(InputActions.Pause, InputControl.Of(Key.Escape), default, GamepadButton.Start);
+        foreach (var d in Declared) kb.Put(Copy(d));
         return kb;
+    }
+
+    /// <summary>Forgets every declared action (a runtime starting).</summary>
+    internal static void Reset()
+    {
+        Declared.Clear();
+        Current = new KeyBindings();
+    }
+
+    private static ActionBinding Copy(ActionBinding b) => new(b.action, b.primary, b.secondary, b.gamepad);
+
+    private void Put(ActionBinding b)
+    {
+        if (!_map.ContainsKey(b.action)) _order.Add(b.action);
+        _map[b.action] = b;
     }
 
     public ActionBinding this[string action] =>

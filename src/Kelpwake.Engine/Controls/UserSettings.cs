@@ -17,6 +17,9 @@ public sealed class UserSettings
 
     public static UserSettings Current { get; private set; } = new();
 
+    /// <summary>Back to the defaults (a runtime starting); the host loads the file afterwards.</summary>
+    internal static void Reset() => Current = new();
+
     public static string PathIn(string dataDirectory) => System.IO.Path.Combine(dataDirectory, FileName);
 
     /// <summary>Reads settings.json (a damaged file gives the backup or the defaults) and makes its key bindings current.</summary>

@@ -1,7 +1,9 @@
-namespace Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Audio;
 
-/// <summary>The clips the desktop host synthesises at start-up; use them with <see cref="AudioClip.Named"/>.</summary>
-public static class SoundNames
+namespace Kelpwake.Content;
+
+/// <summary>The game's sounds by name; the desktop host synthesises each at start-up.</summary>
+public static class Sounds
 {
     public const string Sea = "sea";
     public const string Rain = "rain";
@@ -26,4 +28,7 @@ public static class SoundNames
         Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Footstep, Landing, GetHit,
         ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click,
     ];
+
+    /// <summary>Puts every sound in the engine's registry.</summary>
+    public static void Register() => AudioClip.Register(All);
 }
