@@ -30,6 +30,7 @@ public sealed class Runtime : IDisposable
     private bool _removedSinceCompact;
     private float _fixedAccumulator;
     private float _frameSeconds;
+    private readonly RepeatedFaults _faults = new();
 
     public RoutineScheduler Routines { get; } = new();
     /// <summary>The device's persistent preference store, set by the host.</summary>
@@ -77,8 +78,9 @@ public sealed class Runtime : IDisposable
             foreach (var s in _systems)
             {
                 try { (s as IDisposable)?.Dispose(); }
-                catch (Exception e) { Log.Error($"Disposing {s.GetType().Name} failed: {e.Message}"); }
+                catch (Exception e) { Log.Error($"runtime: disposing {s.GetType().Name} failed: {e.Message}"); }
             }
+            _faults.ForgetAll();
             _current = null;
         }
     }
@@ -316,8 +318,9 @@ public sealed class Runtime : IDisposable
             }
         }
         try { c.OnDestroyInternal(); }
-        catch (Exception e) { Log.Error($"Removing {c.GetType().Name} of '{c.name}' failed: {e.Message}"); }
+        catch (Exception e) { Log.Error($"runtime: removing {c.GetType().Name} of '{c.name}' failed: {e.Message}"); }
         foreach (var s in _systems) s.OnRemove(c);
+        _faults.Forget(c);
         c.IsDestroyed = true;
         _removedSinceCompact = true;
     }
@@ -410,7 +413,7 @@ public sealed class Runtime : IDisposable
             foreach (var s in _systems)
             {
                 try { s.FixedStep(step); }
-                catch (Exception e) { Log.Error($"{s.GetType().Name}.FixedStep failed: {e}"); }
+                catch (Exception e) { SystemFailed(s, "FixedStep", e); }
             }
         }
         // After a long hitch, drop the backlog rather than spiral.
@@ -429,18 +432,24 @@ public sealed class Runtime : IDisposable
     }
 
     // A failing system is logged and the frame goes on, as for a failing component.
-    private static void CallSystem(IFrameSystem s, Action<IFrameSystem> call, string what)
+    private void CallSystem(IFrameSystem s, Action<IFrameSystem> call, string what)
     {
         try { call(s); }
-        catch (Exception e) { Log.Error($"{s.GetType().Name}.{what} failed: {e}"); }
+        catch (Exception e) { SystemFailed(s, what, e); }
     }
 
+    private void SystemFailed(IFrameSystem s, string what, Exception e) =>
+        _faults.Report(s, what, $"runtime: {s.GetType().Name}.{what}", e, Time.unscaledTime);
+
+    /// <summary>Calls a component; a failure is logged (once with its stack, then counted) and the frame goes on.</summary>
     internal static void Call(Behaviour b, Action<Behaviour> call, string what)
     {
         try { call(b); }
         catch (Exception e)
         {
-            Log.Error($"{b.GetType().Name}.{what} on '{b.name}' failed: {e}");
+            var label = $"runtime: {b.GetType().Name}.{what} on '{b.name}'";
+            if (_current != null) _current._faults.Report(b, what, label, e, Time.unscaledTime);
+            else Log.Error($"{label} failed: {e}");
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class Animation : Component
         var c = GetClip(name);
         if (c == null)
         {
-            Log.Warning($"Animation on '{this.name}' has no clip '{name}'.");
+            Log.Warning($"animation: Animation on '{this.name}' has no clip '{name}'.");
             return false;
         }
         return Start(c);

@@ -60,7 +60,7 @@ public sealed class Animator : Component
         if (_controller == null) return false;
         if (isTrigger ? _controller.HasTrigger(parameter) : _controller.HasFlag(parameter)) return true;
         if (_warned.Add(parameter))
-            Log.Warning($"Animator on '{name}' has no {(isTrigger ? "trigger" : "flag")} '{parameter}'.");
+            Log.Warning($"animation: Animator on '{name}' has no {(isTrigger ? "trigger" : "flag")} '{parameter}'.");
         return false;
     }
 

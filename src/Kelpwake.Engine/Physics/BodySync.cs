@@ -20,7 +20,7 @@ internal sealed class BodySync(PhysicsWorld owner, World world, ColliderAttachme
         var q = rb.yawFromTransform ? Quaternion.Identity : t.rotation;
         if (!Collider.Finite(p) || !Collider.Finite(q))
         {
-            Log.Warning($"Rigidbody on '{rb.name}': position {p} is not a finite number; the body starts at the origin.");
+            Log.Warning($"physics: Rigidbody on '{rb.name}': position {p} is not a finite number; the body starts at the origin.");
             p = Vector3.Zero;
             q = Quaternion.Identity;
         }
@@ -96,7 +96,7 @@ internal sealed class BodySync(PhysicsWorld owner, World world, ColliderAttachme
         if (!moved && !turned) { rb.syncedRotation = q; return; }
         if (!Collider.Finite(p) || !Collider.Finite(q))
         {
-            if (!rb.warnedBadPose) Log.Warning($"Rigidbody on '{rb.name}': position {p} is not a finite number; the body stays where it was.");
+            if (!rb.warnedBadPose) Log.Warning($"physics: Rigidbody on '{rb.name}': position {p} is not a finite number; the body stays where it was.");
             rb.warnedBadPose = true;
             return;
         }
@@ -208,7 +208,7 @@ internal sealed class BodySync(PhysicsWorld owner, World world, ColliderAttachme
             Quaternion q = b.Orientation;
             if (!Collider.Finite(p) || !Collider.Finite(q))
             {
-                Log.Warning($"Rigidbody on '{rb.name}': the simulation produced an invalid position; the body is put back.");
+                Log.Warning($"physics: Rigidbody on '{rb.name}': the simulation produced an invalid position; the body is put back.");
                 b.Position = rb.syncedPosition;
                 if (!rb.yawFromTransform) b.Orientation = rb.syncedRotation;
                 b.Velocity = JVector.Zero;

@@ -94,7 +94,7 @@ public abstract class Collider : Component
         if (!float.IsFinite(v)) return float.NaN;
         v = MathF.Abs(v);
         if (v >= Min) return v;
-        Log.Warning($"{GetType().Name} on '{name}': {what} {v} is too small, using {Min}.");
+        Log.Warning($"physics: {GetType().Name} on '{name}': {what} {v} is too small, using {Min}.");
         return Min;
     }
 }

@@ -160,18 +160,18 @@ internal sealed class ColliderAttachment(PhysicsWorld owner, World world, Trigge
     {
         if (c.warnedBadPose) return;
         c.warnedBadPose = true;
-        Log.Warning($"{c.GetType().Name} on '{c.name}': its position, rotation or scale is not a finite number; it is left out of the world.");
+        Log.Warning($"physics: {c.GetType().Name} on '{c.name}': its position, rotation or scale is not a finite number; it is left out of the world.");
     }
 
     private static void WarnRefused(Collider c, Exception e)
     {
         if (c.warnedBadPose) return;
         c.warnedBadPose = true;
-        Log.Warning($"{c.GetType().Name} on '{c.name}': the physics world refused its shape ({e.Message.Split('\n')[0]}); it is left out of the world.");
+        Log.Warning($"physics: {c.GetType().Name} on '{c.name}': the physics world refused its shape ({e.Message.Split('\n')[0]}); it is left out of the world.");
     }
 
     private static void WarnShape(Collider c) =>
-        Log.Warning($"{c.GetType().Name} on '{c.name}': its size is not a finite number; it is left out of the world.");
+        Log.Warning($"physics: {c.GetType().Name} on '{c.name}': its size is not a finite number; it is left out of the world.");
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
 }

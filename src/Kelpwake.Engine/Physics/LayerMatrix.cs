@@ -17,7 +17,7 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
     /// <summary>False (with a warning) when a layer is outside 0..31.</summary>
     public bool Set(int a, int b, bool ignore)
     {
-        if ((uint)a > 31 || (uint)b > 31) { Log.Warning($"Physics: layer {a} or {b} is outside 0..31."); return false; }
+        if ((uint)a > 31 || (uint)b > 31) { Log.Warning($"physics: layer {a} or {b} is outside 0..31."); return false; }
         if (ignore) { _collides[a] &= ~(1u << b); _collides[b] &= ~(1u << a); }
         else { _collides[a] |= 1u << b; _collides[b] |= 1u << a; }
         return true;

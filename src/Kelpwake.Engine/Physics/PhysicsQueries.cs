@@ -48,13 +48,13 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Collider.Finite(origin) || !Collider.Finite(direction) || float.IsNaN(maxDistance))
         {
-            Log.Warning($"Physics.Raycast: origin {origin}, direction {direction} or distance {maxDistance} is not a number; no hit.");
+            Log.Warning($"physics: Raycast: origin {origin}, direction {direction} or distance {maxDistance} is not a number; no hit.");
             return false;
         }
         float len = direction.Length();
         if (len < 1e-12f)
         {
-            Log.Warning("Physics.Raycast: the direction is zero; no hit.");
+            Log.Warning("physics: Raycast: the direction is zero; no hit.");
             return false;
         }
         if (maxDistance <= 0f || _owner.IsDisposed) return false;
@@ -85,13 +85,13 @@ internal sealed class PhysicsQueries
     {
         if (!Collider.Finite(center) || !Collider.Finite(halfExtents) || !Collider.Finite(orientation))
         {
-            Log.Warning($"Physics: box at {center} with half extents {halfExtents} is not a number; no hit.");
+            Log.Warning($"physics: box at {center} with half extents {halfExtents} is not a number; no hit.");
             return false;
         }
         var half = Vector3.Abs(halfExtents);
         if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f)
         {
-            Log.Warning($"Physics: box with half extents {halfExtents} has no volume; no hit.");
+            Log.Warning($"physics: box with half extents {halfExtents} has no volume; no hit.");
             return false;
         }
         if (_owner.IsDisposed) return false;

@@ -59,7 +59,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public Vector3 gravity
     {
         get => world.Gravity;
-        set { if (Collider.Finite(value)) world.Gravity = value; else Log.Warning($"Physics: gravity {value} ignored."); }
+        set { if (Collider.Finite(value)) world.Gravity = value; else Log.Warning($"physics: gravity {value} ignored."); }
     }
 
     // ---- layers ----

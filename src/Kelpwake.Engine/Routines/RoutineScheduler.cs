@@ -16,7 +16,7 @@ public sealed class RoutineScheduler
         if (routine is null || owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             if (routine is not null)
-                Log.Warning($"Routine not started: '{owner.name}' is hidden or destroyed.");
+                Log.Warning($"routine: not started: '{owner.name}' is hidden or destroyed.");
             co.isDone = true;
             return co;
         }
@@ -76,7 +76,7 @@ public sealed class RoutineScheduler
         try { return c.keepWaiting; }
         catch (Exception e)
         {
-            Log.Error($"Routine of '{co.owner.name}' failed while waiting: {e}");
+            Log.Error($"routine: the one of '{co.owner.name}' failed while waiting: {e}");
             co.Stop();
             return true;
         }
@@ -93,7 +93,7 @@ public sealed class RoutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine of '{co.owner.name}' failed: {e}");
+                Log.Error($"routine: the one of '{co.owner.name}' failed: {e}");
                 co.Stop();
                 return;
             }

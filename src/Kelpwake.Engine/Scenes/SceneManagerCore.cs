@@ -80,7 +80,7 @@ public sealed class SceneManagerCore
         using (_rt.BeginCreation())
         {
             try { _builders[name](); }
-            catch (Exception e) { Log.Error($"Building scene '{name}' failed: {e}"); }
+            catch (Exception e) { Log.Error($"scene: building '{name}' failed: {e}"); }
         }
     }
 }

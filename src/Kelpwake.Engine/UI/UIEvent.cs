@@ -15,7 +15,7 @@ public sealed class UIEvent
         foreach (var l in _listeners.ToArray())
         {
             try { l(); }
-            catch (Exception e) { Log.Error($"Button action failed: {e}"); }
+            catch (Exception e) { Log.Error($"ui: a button action failed: {e}"); }
         }
     }
 }
