@@ -8,15 +8,15 @@ public class KeyBindingsTests : IDisposable
     public void Dispose() => KeyBindings.Current = KeyBindings.Defaults();
 
     [Theory]
-    [InlineData(TestActions.MoveForward, "W", "Up")]
-    [InlineData(TestActions.MoveLeft, "A", "Left")]
+    [InlineData(WalkActions.Forward, "W", "Up")]
+    [InlineData(WalkActions.Left, "A", "Left")]
     [InlineData(TestActions.Jump, "Space", "")]
-    [InlineData(TestActions.Action, "MouseLeft", "")]
+    [InlineData("action", "MouseLeft", "")]
     [InlineData(TestActions.Hook, "MouseRight", "Q")]
     [InlineData(TestActions.Context, "E", "")]
-    [InlineData(TestActions.Inventory, "Tab", "")]
-    [InlineData(TestActions.Crafting, "C", "")]
-    [InlineData(TestActions.Pause, "Escape", "")]
+    [InlineData("inventory", "Tab", "")]
+    [InlineData("crafting", "C", "")]
+    [InlineData("pause", "Escape", "")]
     public void DeclaredDefaults_ComeBackFromEveryNewTable(string action, string primary, string secondary)
     {
         TestActions.Declare();
