@@ -22,8 +22,8 @@ public static class KelpwakeGame
     /// </summary>
     public static void Start(SceneManagerCore scenes)
     {
-        Actions.RegisterDefaults();
-        Content.Sounds.Register();
+        InputActions.RegisterDefaults();
+        SoundNames.Register();
         RegisterScenes(scenes);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelpwake.Desktop.Rendering;
 using Kelpwake.Desktop.Sound;
-using Kelpwake.Content;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 
@@ -50,7 +49,7 @@ public class AssetTests
     public void Sound_EveryNamedClipIsMadeAudibleAndUnclipped()
     {
         var clips = Synth.All().ToDictionary(c => c.Name);
-        Assert.Equal(Sounds.All.Order(), clips.Keys.Order());
+        Assert.Equal(SoundNames.All.Order(), clips.Keys.Order());
         foreach (var c in clips.Values)
         {
             Assert.InRange(c.Seconds, 0.04f, 10f);

@@ -1,4 +1,3 @@
-using Kelpwake.Content;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Controls;
 using Kelpwake.Engine.Hosting;
@@ -15,20 +14,20 @@ public class StartupTests
 
     // The desktop's default keys, one per HUD operation.
     [Theory]
-    [InlineData(Actions.MoveForward, "W", "Up")]
-    [InlineData(Actions.MoveBack, "S", "Down")]
-    [InlineData(Actions.MoveLeft, "A", "Left")]
-    [InlineData(Actions.MoveRight, "D", "Right")]
-    [InlineData(Actions.Jump, "Space", "")]
-    [InlineData(Actions.Action, "MouseLeft", "")]
-    [InlineData(Actions.Hook, "MouseRight", "Q")]
-    [InlineData(Actions.Context, "E", "")]
-    [InlineData(Actions.Inventory, "Tab", "")]
-    [InlineData(Actions.Crafting, "C", "")]
-    [InlineData(Actions.Store, "B", "")]
-    [InlineData(Actions.Pause, "Escape", "")]
-    [InlineData(Actions.Place, "MouseLeft", "")]
-    [InlineData(Actions.Ad, "H", "")]
+    [InlineData(InputActions.MoveForward, "W", "Up")]
+    [InlineData(InputActions.MoveBack, "S", "Down")]
+    [InlineData(InputActions.MoveLeft, "A", "Left")]
+    [InlineData(InputActions.MoveRight, "D", "Right")]
+    [InlineData(InputActions.Jump, "Space", "")]
+    [InlineData(InputActions.Action, "MouseLeft", "")]
+    [InlineData(InputActions.Hook, "MouseRight", "Q")]
+    [InlineData(InputActions.Context, "E", "")]
+    [InlineData(InputActions.Inventory, "Tab", "")]
+    [InlineData(InputActions.Crafting, "C", "")]
+    [InlineData(InputActions.Store, "B", "")]
+    [InlineData(InputActions.Pause, "Escape", "")]
+    [InlineData(InputActions.Place, "MouseLeft", "")]
+    [InlineData(InputActions.Ad, "H", "")]
     public void TheGameDeclaresItsDefaultKeys_WhenAHostStarts(string action, string primary, string secondary)
     {
         using var host = Host(out _);
@@ -43,8 +42,8 @@ public class StartupTests
     public void EveryActionAndSound_IsRegistered_AndMovementIsWhatTheControllerReads()
     {
         using var host = Host(out _);
-        Assert.Equal(Actions.All, KeyBindings.Current.bindings.Select(b => b.action));
-        Assert.Subset(AudioClip.All.Select(c => c.name).ToHashSet(), Sounds.All.ToHashSet());
+        Assert.Equal(InputActions.All, KeyBindings.Current.bindings.Select(b => b.action));
+        Assert.Subset(AudioClip.All.Select(c => c.name).ToHashSet(), SoundNames.All.ToHashSet());
         Input.SetKey(Key.W, true);
         Assert.Equal(1f, Input.GetMoveAxis().Y);
         Input.SetKey(Key.W, false);

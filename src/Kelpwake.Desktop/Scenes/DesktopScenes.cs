@@ -59,7 +59,7 @@ public static class DesktopScenes
 
         protected internal override void Update()
         {
-            if (Input.GetActionDown(Actions.Context)) Log.Info(ContextLine);
+            if (Input.GetActionDown(InputActions.Context)) Log.Info(ContextLine);
             // Stands in for a volume slider, so that the tests can see the volume kept.
             if (Input.GetKeyDown(Key.V)) AudioListener.volume = TestVolume;
         }

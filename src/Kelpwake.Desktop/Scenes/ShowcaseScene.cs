@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Animations;
-using Kelpwake.Content;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 using Kelpwake.Engine.UI;
@@ -81,7 +80,7 @@ internal static class ShowcaseScene
         water.shallowColor = Color.Rgb(48, 150, 168);
         water.deepColor = Color.Rgb(16, 70, 110);
         var surf = sea.AddComponent<AudioSource>();
-        surf.clip = AudioClip.Named(Sounds.Sea);
+        surf.clip = AudioClip.Named(SoundNames.Sea);
         surf.loop = true;
         surf.playOnAwake = true;
         surf.volume = 0.5f;
@@ -118,7 +117,7 @@ internal static class ShowcaseScene
         emitter.color = new Color(0.82f, 0.87f, 0.95f, 0.55f);
         emitter.streakSeconds = 0.035f;
         var rainSound = rain.AddComponent<AudioSource>();
-        rainSound.clip = AudioClip.Named(Sounds.Rain);
+        rainSound.clip = AudioClip.Named(SoundNames.Rain);
         rainSound.loop = true;
         rainSound.playOnAwake = true;
         rainSound.volume = 0.35f;
@@ -314,7 +313,7 @@ internal static class ShowcaseScene
             if (Time.time < _next) return;
             _next = Time.time + 2.2f;
             GetComponent<Animation>()?.Play("swing");
-            GetComponent<AudioSource>()?.PlayOneShot(AudioClip.Named(Sounds.Swing), 0.8f);
+            GetComponent<AudioSource>()?.PlayOneShot(AudioClip.Named(SoundNames.Swing), 0.8f);
         }
     }
 }

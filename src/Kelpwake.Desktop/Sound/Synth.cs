@@ -1,4 +1,3 @@
-using Kelpwake.Content;
 using Kelpwake.Engine.Audio;
 
 namespace Kelpwake.Desktop.Sound;
@@ -17,7 +16,7 @@ internal static class Synth
 {
     public const int Rate = 44100;
 
-    /// <summary>Every clip of <see cref="Sounds"/>; one-shots fade out at their end so that none stops with a click.</summary>
+    /// <summary>Every clip of <see cref="SoundNames"/>; one-shots fade out at their end so that none stops with a click.</summary>
     public static IEnumerable<SynthClip> All() => Made().Select(c => c.Loop ? c : c with { Samples = FadeOut(c.Samples) });
 
     private static float[] FadeOut(float[] s)
@@ -29,23 +28,23 @@ internal static class Synth
 
     private static IEnumerable<SynthClip> Made()
     {
-        yield return new(Sounds.Sea, Sea(), true);
-        yield return new(Sounds.Rain, Rain(), true);
-        yield return new(Sounds.Thunder1, Thunder(11, 4.5f, 0.05f, 0.9f), false);
-        yield return new(Sounds.Thunder2, Thunder(23, 5.5f, 0.45f, 0.6f), false);
-        yield return new(Sounds.Thunder3, Thunder(37, 3.8f, 0.9f, 0.35f), false);
-        yield return new(Sounds.Swing, Swing(), false);
-        yield return new(Sounds.Hit, Hit(), false);
-        yield return new(Sounds.PickUp, PickUp(), false);
-        yield return new(Sounds.Splash, Splash(), false);
-        yield return new(Sounds.Footstep, Footstep(), false);
-        yield return new(Sounds.Landing, Landing(), false);
-        yield return new(Sounds.GetHit, GetHit(), false);
-        yield return new(Sounds.ZombieRoar, ZombieRoar(), false);
-        yield return new(Sounds.ZombieHit, ZombieHit(), false);
-        yield return new(Sounds.ZombieDeath, ZombieDeath(), false);
-        yield return new(Sounds.Crafting, Crafting(), false);
-        yield return new(Sounds.Click, Click(), false);
+        yield return new(SoundNames.Sea, Sea(), true);
+        yield return new(SoundNames.Rain, Rain(), true);
+        yield return new(SoundNames.Thunder1, Thunder(11, 4.5f, 0.05f, 0.9f), false);
+        yield return new(SoundNames.Thunder2, Thunder(23, 5.5f, 0.45f, 0.6f), false);
+        yield return new(SoundNames.Thunder3, Thunder(37, 3.8f, 0.9f, 0.35f), false);
+        yield return new(SoundNames.Swing, Swing(), false);
+        yield return new(SoundNames.Hit, Hit(), false);
+        yield return new(SoundNames.PickUp, PickUp(), false);
+        yield return new(SoundNames.Splash, Splash(), false);
+        yield return new(SoundNames.Footstep, Footstep(), false);
+        yield return new(SoundNames.Landing, Landing(), false);
+        yield return new(SoundNames.GetHit, GetHit(), false);
+        yield return new(SoundNames.ZombieRoar, ZombieRoar(), false);
+        yield return new(SoundNames.ZombieHit, ZombieHit(), false);
+        yield return new(SoundNames.ZombieDeath, ZombieDeath(), false);
+        yield return new(SoundNames.Crafting, Crafting(), false);
+        yield return new(SoundNames.Click, Click(), false);
     }
 
     // ---- building blocks ----

@@ -6,7 +6,7 @@ namespace Kelpwake;
 /// The game's input actions and their default controls. Each HUD button reads its action
 /// through the binding table, so the key shown next to it is the one the player chose.
 /// </summary>
-public static class Actions
+public static class InputActions
 {
     public const string MoveForward = WalkActions.Forward;
     public const string MoveBack = WalkActions.Back;

@@ -1,9 +1,9 @@
 using Kelpwake.Engine.Audio;
 
-namespace Kelpwake.Content;
+namespace Kelpwake;
 
 /// <summary>The game's sounds by name; the desktop host synthesises each at start-up.</summary>
-public static class Sounds
+public static class SoundNames
 {
     public const string Sea = "sea";
     public const string Rain = "rain";
