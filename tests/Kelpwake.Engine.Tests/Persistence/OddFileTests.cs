@@ -71,7 +71,7 @@ public sealed class OddFileTests : IDisposable
         var aside = Assert.Single(_dir.Names(name + ".odd-*"));
         Assert.Equal(FileEntryKind.Odd, FileEntry.Of(_dir.File(aside)));
         Assert.Contains(inTheWay, Assert.Single(_dir.Errors));
-        Assert.Empty(_dir.Names("prefs.json.tmp-*").Where(n => !n.Contains(".odd-")));
+        Assert.DoesNotContain(_dir.Names("prefs.json.tmp-*"), n => !n.Contains(".odd-"));
     }
 
     [Fact]
