@@ -35,13 +35,12 @@ public static class Sky
         RenderSettings.fogColor = DaySky;
         RenderSettings.fogStartDistance = FogStart;
         RenderSettings.fogEndDistance = FogEnd;
-        RenderSettings.ambientLight = new Color(0.4f, 0.43f, 0.5f);
 
         // The clock sets the sky's world rotation, so it stands at the root.
         var sky = new GameObject("Sky").transform;
         var sun = Body(sky, "SunLight", SunDirection, new Color(1.15f, 1.06f, 0.92f), 0.8f,
             new Material("sun", Color.Rgb(255, 242, 210)) { unlit = true, emission = Color.Rgb(255, 236, 190) }, 30f);
-        var moon = Body(sky, "MoonLight", MoonDirection, new Color(0.46f, 0.56f, 0.82f), 0f,
+        var moon = Body(sky, "MoonLight", MoonDirection, new Color(0.3f, 0.36f, 0.55f), 0f,
             new Material("moon", Color.Rgb(214, 222, 236)) { unlit = true }, 18f);
 
         var looks = new GameObject("Looks", parent);
@@ -51,6 +50,10 @@ public static class Sky
         var night = new GameObject("NightLook", looks.transform).AddComponent<PeriodOfTime>();
         night.skyColor = NightSky;
         night.cloudColor = NightCloud;
+
+        var ambient = looks.AddComponent<AmbientByDaylight>();
+        ambient.daylight = sun;
+        RenderSettings.ambientLight = ambient.dayAmbient;
 
         var cloud = new Material("cloud", DayCloud) { unlit = true };
         BuildClouds(parent, cloud);
