@@ -132,7 +132,7 @@ public static class PlayFixture
         hud.buildButton = Widget<Button>(hud, "Place");
         hud.fps = fps;
         hud.pauseCanvas = Layer("Pause", false).AddComponent<PauseCanvas>();
-        hud.deathCanvas = Layer("Death", false).AddComponent<FixturePanel>();
+        hud.deathCanvas = Layer("Death", false).AddComponent<DeathCanvas>();
         hud.craftCanvas = Layer("Craft", false).AddComponent<FixturePanel>();
 
         var panel = Layer("Inventory", false).AddComponent<InventoryCanvas>();
