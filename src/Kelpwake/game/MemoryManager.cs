@@ -5,7 +5,8 @@ namespace Kelpwake;
 /// <summary>
 /// The three save slots in the preference store. A slot's records live under the slot number
 /// followed by the record index ("10" is slot 1's stamp); its marker under the slot number
-/// followed by "wasSaved".
+/// followed by "wasSaved". A save is four compact JSON records: the stamp, the player, the
+/// inventory and the world, written together with the count and, last, the marker, then flushed.
 /// </summary>
 public static class MemoryManager
 {
@@ -13,6 +14,8 @@ public static class MemoryManager
     public const string CountKey = "jc"; // key fixed by the save format; keep as is
     public const string SavedMark = "wasSaved";
     public const int SlotCount = 3;
+    /// <summary>Records of one save: stamp, player, inventory, world.</summary>
+    public const int RecordCount = 4;
 
     /// <summary>Record indices are one digit, or "1"+"10" and "11"+"0" would be the same key.</summary>
     private const int MaxRecords = 10;
@@ -20,6 +23,88 @@ public static class MemoryManager
     public static string RecordKey(int slot, int index) => slot.ToString() + index.ToString();
 
     public static string MarkerKey(int slot) => slot.ToString() + SavedMark;
+
+    /// <summary>
+    /// Writes the four records of the slot in play, the count and the marker, then flushes once.
+    /// Without every manager of the play scene nothing is written, so a slot is never half saved.
+    /// </summary>
+    public static void Save()
+    {
+        var game = GameManager.Instance;
+        var player = game ? game!.player : null;
+        var inventory = Inventory.Instance;
+        var world = WorldManager.Instance;
+        if (!game || !player || !inventory || !world)
+        {
+            Log.Error("save: the play scene is not complete (game manager, player, inventory, world); nothing written");
+            return;
+        }
+        WriteSlot(Prefs.GetInt(SaveSlotKey), game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
+        Prefs.Flush();
+    }
+
+    /// <summary>The record writes of a save, without the flush (the benchmark measures the two apart).</summary>
+    public static void WriteSlot(int slot, SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world)
+    {
+        Prefs.SetString(RecordKey(slot, 0), JsonRecord.ToJson(stamp));
+        Prefs.SetString(RecordKey(slot, 1), JsonRecord.ToJson(player));
+        Prefs.SetString(RecordKey(slot, 2), JsonRecord.ToJson(inventory));
+        Prefs.SetString(RecordKey(slot, 3), JsonRecord.ToJson(world));
+        Prefs.SetInt(CountKey, RecordCount);
+        // The marker goes last: a slot counts as saved only once everything else is in place.
+        Prefs.SetString(MarkerKey(slot), SavedMark);
+    }
+
+    /// <summary>Reads the records of the slot in play and applies the player, inventory and world.</summary>
+    public static void Load()
+    {
+        var records = ReadSlot();
+        if (records != null) Apply(records);
+    }
+
+    /// <summary>
+    /// Reads and parses the slot in play; none when the store holds no record count. A record that
+    /// cannot be read is left out with one error line; the others are still read.
+    /// </summary>
+    public static SlotRecords? ReadSlot()
+    {
+        int count = Prefs.GetInt(CountKey);
+        if (count <= 0) return null;
+        int slot = Prefs.GetInt(SaveSlotKey);
+        // Every save writes all four records together, so the slot's own keys are the truth; an odd
+        // count (the one value shared by all slots) is reported but does not hide records that exist.
+        if (count != RecordCount)
+            Log.Warning($"save: the record count is {count}, not {RecordCount}; reading the {RecordCount} records of slot {slot}");
+        var fallback = GameManager.Instance?.player?.GetData();
+        return new SlotRecords(
+            SaveRecordReader.ReadPlayer(Text(slot, 1), slot, fallback),
+            SaveRecordReader.ReadInventory(Text(slot, 2), slot),
+            SaveRecordReader.ReadWorld(Text(slot, 3), slot));
+    }
+
+    /// <summary>
+    /// Applies read records. A record that could not be read leaves its part as a new game has it,
+    /// so the game stays playable: full vitals, an empty inventory, the day look.
+    /// </summary>
+    public static void Apply(SlotRecords records)
+    {
+        var player = GameManager.Instance?.player;
+        if (player)
+        {
+            if (records.player != null) player!.SetData(records.player);
+            else player!.NewGame();
+        }
+        var inventory = Inventory.Instance;
+        if (inventory && records.inventory != null) inventory!.SetData(records.inventory);
+        var world = WorldManager.Instance;
+        if (world)
+        {
+            if (records.world != null) world!.SetData(records.world);
+            else world!.NewGame();
+        }
+    }
+
+    private static string Text(int slot, int index) => Prefs.GetString(RecordKey(slot, index));
 
     /// <summary>True when the slot in play holds a complete save.</summary>
     public static bool WasSaved() => Prefs.GetString(MarkerKey(Prefs.GetInt(SaveSlotKey))) == SavedMark;

@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Text.Json;
+using Kelpwake.Engine;
+
+namespace Kelpwake;
+
+/// <summary>
+/// Reads the records of a slot so that damage costs as little as possible: a record is read whole
+/// when it can be; otherwise what can still be read of it is kept, member by member and list
+/// entry by list entry, with one error line for each part left out.
+/// </summary>
+internal static class SaveRecordReader
+{
+    public static PlayerData? ReadPlayer(string text, int slot, PlayerData? fallback)
+    {
+        if (TryStrict(text, out PlayerData? whole)) return whole;
+        if (!TryRoot(text, slot, "player", out var doc)) return null;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            var data = fallback ?? new PlayerData { hp = 100, sat = 100, thr = 100 };
+            // A position that cannot be read stays NaN, which the player leaves where it is.
+            data.position = ReadVector(root, "position", slot, out var p) ? p : new Vector3(float.NaN);
+            if (ReadQuaternion(root, "rotation", slot, out var q)) data.rotation = q;
+            data.currentTool = ReadInt(root, "currentTool", slot, "player", data.currentTool);
+            data.hp = ReadInt(root, "hp", slot, "player", data.hp);
+            data.sat = ReadInt(root, "sat", slot, "player", data.sat);
+            data.thr = ReadInt(root, "thr", slot, "player", data.thr);
+            return data;
+        }
+    }
+
+    public static InventoryData? ReadInventory(string text, int slot)
+    {
+        if (TryStrict(text, out InventoryData? whole)) return whole;
+        if (!TryRoot(text, slot, "inventory", out var doc)) return null;
+        using (doc)
+            return new InventoryData { cells = ReadList<ItemCell>(doc!.RootElement, "cells", slot, "inventory") };
+    }
+
+    public static WorldData? ReadWorld(string text, int slot)
+    {
+        if (TryStrict(text, out WorldData? whole)) return whole;
+        if (!TryRoot(text, slot, "world", out var doc)) return null;
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            var data = new WorldData
+            {
+                hour = ReadInt(root, "hour", slot, "world", 0),
+                daysLived = ReadInt(root, "daysLived", slot, "world", 0),
+                storedObjectDatas = ReadList<StoredObjectData>(root, "storedObjectDatas", slot, "world"),
+            };
+            if (root.TryGetProperty("day", out var day) && day.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                data.day = day.GetBoolean();
+            else
+            {
+                Log.Error($"save: slot {slot} world: \"day\" cannot be read; taken as day");
+                data.day = true;
+            }
+            return data;
+        }
+    }
+
+    private static bool TryStrict<T>(string text, out T? record) where T : class
+    {
+        record = null;
+        if (text.Length == 0) return false;
+        try
+        {
+            record = JsonRecord.FromJson<T>(text);
+            return true;
+        }
+        catch (JsonRecordException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryRoot(string text, int slot, string what, out JsonDocument? doc)
+    {
+        doc = null;
+        if (text.Length == 0)
+        {
+            Log.Error($"save: slot {slot} has no {what} record; left out");
+            return false;
+        }
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"save: slot {slot} {what} record cannot be read and is left out: {e.Message}");
+            return false;
+        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return true;
+        Log.Error($"save: slot {slot} {what} record is not a JSON object and is left out");
+        doc.Dispose();
+        doc = null;
+        return false;
+    }
+
+    private static int ReadInt(JsonElement root, string name, int slot, string what, int fallback)
+    {
+        if (root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v))
+            return v;
+        Log.Error($"save: slot {slot} {what}: \"{name}\" cannot be read; kept at {fallback}");
+        return fallback;
+    }
+
+    private static bool ReadVector(JsonElement root, string name, int slot, out Vector3 v)
+    {
+        v = default;
+        if (root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Object &&
+            Component(e, "x", out var x) && Component(e, "y", out var y) && Component(e, "z", out var z))
+        {
+            v = new Vector3(x, y, z);
+            return true;
+        }
+        Log.Error($"save: slot {slot} player: \"{name}\" cannot be read; left as it is");
+        return false;
+    }
+
+    private static bool ReadQuaternion(JsonElement root, string name, int slot, out Quaternion q)
+    {
+        q = Quaternion.Identity;
+        if (root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Object &&
+            Component(e, "x", out var x) && Component(e, "y", out var y) && Component(e, "z", out var z) &&
+            Component(e, "w", out var w))
+        {
+            q = new Quaternion(x, y, z, w);
+            return true;
+        }
+        Log.Error($"save: slot {slot} player: \"{name}\" cannot be read; left as it is");
+        return false;
+    }
+
+    private static bool Component(JsonElement e, string name, out float value)
+    {
+        value = 0;
+        return e.TryGetProperty(name, out var c) && c.ValueKind == JsonValueKind.Number &&
+               c.TryGetDouble(out var d) && float.IsFinite(value = (float)d);
+    }
+
+    private static List<T> ReadList<T>(JsonElement root, string name, int slot, string what) where T : class
+    {
+        var list = new List<T>();
+        if (!root.TryGetProperty(name, out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            Log.Error($"save: slot {slot} {what}: \"{name}\" cannot be read; taken as empty");
+            return list;
+        }
+        int index = 0;
+        foreach (var element in array.EnumerateArray())
+        {
+            try
+            {
+                list.Add(JsonRecord.FromJson<T>(element.GetRawText()));
+            }
+            catch (JsonRecordException e)
+            {
+                Log.Error($"save: slot {slot} {what}: entry {index} of \"{name}\" cannot be read and is left out: {e.Message}");
+            }
+            index++;
+        }
+        return list;
+    }
+}

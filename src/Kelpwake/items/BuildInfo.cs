@@ -1,0 +1,23 @@
+using Kelpwake.Engine;
+
+namespace Kelpwake;
+
+/// <summary>A kind of object placed in the world or re-created there from a save.</summary>
+public class BuildInfo
+{
+    /// <summary>Authoring label; never shown.</summary>
+    public string name = "";
+    public int id;
+    /// <summary>The placement ghost of the piece (its own class arrives with building).</summary>
+    public ITemplate? buildTrigger;
+    /// <summary>The object made when the piece is placed, or when a stored object of this id is restored.</summary>
+    public ITemplate? prefab;
+    /// <summary>Authored; nothing reads it.</summary>
+    public bool rotate;
+    /// <summary>Stands on a raft tile ("raft").</summary>
+    public bool onPlatform;
+    /// <summary>A raft platform, placed on a platform slot ("trPlatf").</summary>
+    public bool platform;
+    /// <summary>A wall, placed on a wall slot ("trWall").</summary>
+    public bool wall;
+}

@@ -1,0 +1,281 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
+
+namespace Kelpwake;
+
+/// <summary>
+/// The HUD: vital bars and clock, the buttons that open the panels, the context buttons the
+/// looked-at objects switch on, the building controls, the fishing bar, the chest pop-up and the
+/// offer of an advert for a full restore. On the desktop every button also has a key
+/// (<see cref="Actions"/>), and the cursor is locked exactly while playing with nothing open.
+/// Fields typed by a base class (panels, rod, chest, garden bed) take their own class when that
+/// part of the game lands.
+/// </summary>
+public class GameCanvas : MyCanvas
+{
+    private static GameCanvas? instance;
+
+    [SceneSet] public InventoryCanvas? inventoryCanvas;
+    [SceneSet] public PauseCanvas? pauseCanvas;
+    [SceneSet] public MyCanvas? craftCanvas;
+    [SceneSet] public MyCanvas? sleepCanvas;
+    [SceneSet] public MyCanvas? deathCanvas;
+    [SceneSet] public MyCanvas? storeCanvas;
+    /// <summary>Shown and hidden by the bed.</summary>
+    [SceneSet] public GameObject? sleepButton;
+    /// <summary>Shown while an empty garden bed is looked at and a seed is carried.</summary>
+    [SceneSet] public GameObject? plantButton;
+    /// <summary>The building-mode controls (place and cancel).</summary>
+    [SceneSet] public GameObject? buildUI;
+    /// <summary>The place button inside the building controls.</summary>
+    [SceneSet] public Button? buildButton;
+    [SceneSet] public Image? hpBar;
+    [SceneSet] public Image? satBar;
+    [SceneSet] public Image? thrBar;
+    /// <summary>Receives jump requests.</summary>
+    [SceneSet] public FirstPersonController? fps;
+    /// <summary>The fishing rod tool.</summary>
+    [SceneSet] public MonoBehaviour? rod;
+    [SceneSet] public GameObject? fishingBar;
+    [SceneSet] public Image? fishingFillImage;
+    /// <summary>The chest pop-up.</summary>
+    [SceneSet] public GameObject? chestUI;
+    [SceneSet] public GameObject? openChestButton;
+    /// <summary>The three item icons of the chest pop-up.</summary>
+    [SceneSet] public Image[] chestItems = [];
+    [SceneSet] public Text[] chestItemNames = [];
+    [SceneSet] public Text[] chestItemNumbers = [];
+    [SceneSet] public Text? timeText;
+    /// <summary>Opens the offer of an advert for a full restore; shown while health is below 70.</summary>
+    [SceneSet] public GameObject? adButton;
+    /// <summary>The pop-up of that offer.</summary>
+    [SceneSet] public GameObject? adPanel;
+
+    /// <summary>The garden bed looked at, or none.</summary>
+    public StoredObject? gardenBed;
+
+    /// <summary>The chest looked at, or none.</summary>
+    private StoredObject? currentChest;
+    private int shownHour = -1, shownMinute = -1;
+
+    /// <summary>Health below this shows the advert button.</summary>
+    private const int AdOfferHealth = 70;
+
+    public static GameCanvas? Instance => Registration.Alive(instance);
+
+    protected override void Awake()
+    {
+        Registration.FirstWins(ref instance, this);
+        base.Awake();
+    }
+
+    protected override void OnDestroy()
+    {
+        Registration.Release(ref instance, this);
+        // The menu needs the pointer back.
+        Input.cursorLocked = false;
+    }
+
+    protected override void Update()
+    {
+        ReadControls();
+        Input.cursorLocked = Playing;
+    }
+
+    /// <summary>The HUD shows and no pop-up is open.</summary>
+    private bool Playing => isOpen && !Shown(chestUI) && !Shown(adPanel);
+
+    // Panel buttons.
+
+    public void OpenInventoryButton() => inventoryCanvas?.OpenCanvas();
+
+    public void PauseButton() => pauseCanvas?.OpenCanvas();
+
+    public void OpenCraftButton() => craftCanvas?.OpenCanvas();
+
+    public void OpenStoreButton() => storeCanvas?.OpenCanvas();
+
+    public void SleepButton() => sleepCanvas?.OpenCanvas();
+
+    public void Death() => deathCanvas?.OpenCanvas();
+
+    // Vital bars and clock.
+
+    public void StatsRefresh(int hp, int st, int tr)
+    {
+        if (hpBar) hpBar!.fillAmount = hp / 100f;
+        if (satBar) satBar!.fillAmount = st / 100f;
+        if (thrBar) thrBar!.fillAmount = tr / 100f;
+        if (adButton) adButton!.SetActive(hp < AdOfferHealth);
+    }
+
+    /// <summary>Game hour 0 reads 06:00; a game hour of 15 minutes reads 00, 04 … 56.</summary>
+    public void Clock(int hour, int min)
+    {
+        // Called every frame; the text changes once a clock minute.
+        if (hour == shownHour && min == shownMinute) return;
+        shownHour = hour;
+        shownMinute = min;
+        if (timeText) timeText!.text = ClockText(hour, min);
+    }
+
+    public static string ClockText(int hour, int min)
+    {
+        int shown = hour + 6 < 24 ? hour + 6 : hour - 18;
+        return TwoDigits(shown) + ":" + TwoDigits(min * 4);
+    }
+
+    private static string TwoDigits(int n)
+    {
+        var s = n.ToString();
+        return s.Length <= 1 ? "0" + s : s;
+    }
+
+    // Garden bed.
+
+    public void GardenBedDetected(StoredObject g)
+    {
+        if (plantButton) plantButton!.SetActive(true);
+        gardenBed = g;
+    }
+
+    public void GardenBedUndetected()
+    {
+        if (plantButton) plantButton!.SetActive(false);
+        gardenBed = null;
+    }
+
+    /// <summary>Plants into the remembered bed (once garden beds are in the game), then hides the button.</summary>
+    public void PlantButton() => GardenBedUndetected();
+
+    // Building mode.
+
+    public void Build(bool b)
+    {
+        if (buildUI) buildUI!.SetActive(b);
+    }
+
+    public void CanBuild(bool b)
+    {
+        if (buildButton) buildButton!.interactable = b;
+    }
+
+    /// <summary>Places the piece (once building is in the game).</summary>
+    public void BuildButton() { }
+
+    /// <summary>Ends building mode (once building is in the game).</summary>
+    public void CancelBuildButton() { }
+
+    // Movement.
+
+    /// <summary>A jump request; a fishing line out is reeled in first once fishing is in the game.</summary>
+    public void Jump()
+    {
+        if (fps) fps!.Jump();
+    }
+
+    // Chest.
+
+    public void ChestDetected(StoredObject chest)
+    {
+        currentChest = chest;
+        if (openChestButton) openChestButton!.SetActive(true);
+    }
+
+    public void ChestUndetected()
+    {
+        if (openChestButton) openChestButton!.SetActive(false);
+        currentChest = null;
+    }
+
+    /// <summary>Pauses and saves, then shows the pop-up over the HUD; the chest's stacks fill it once chests are in the game.</summary>
+    public void OpenChestButton()
+    {
+        Time.timeScale = 0f;
+        MemoryManager.Save();
+        if (openChestButton) openChestButton!.SetActive(false);
+        if (chestUI) chestUI!.SetActive(true);
+    }
+
+    public void CloseChestButton()
+    {
+        if (chestUI) chestUI!.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Game time first, so the stacks arrive with their notices; the stacks come with chests.</summary>
+    public void TakeChest()
+    {
+        Time.timeScale = 1f;
+        if (chestUI) chestUI!.SetActive(false);
+        currentChest = null;
+    }
+
+    // Advert offer.
+
+    public void OpenAdPanel()
+    {
+        if (adPanel) adPanel!.SetActive(true);
+        Time.timeScale = 0f;
+        MemoryManager.Save();
+    }
+
+    public void CloseAdPanel()
+    {
+        if (adPanel) adPanel!.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Restores all vitals once a rewarded video has started (once adverts are in the game).</summary>
+    public void WatchAd() { }
+
+    /// <summary>The desktop keys of the HUD's buttons, one action a frame.</summary>
+    private void ReadControls()
+    {
+        if (Actions.Down(Actions.Pause))
+        {
+            if (Shown(chestUI)) CloseChestButton();
+            else if (Shown(adPanel)) CloseAdPanel();
+            else if (isOpen && Shown(buildUI)) CancelBuildButton();
+            else if (isOpen) PauseButton();
+            else CloseOpenPanel();
+            return;
+        }
+        if (!isOpen)
+        {
+            if (Actions.Down(Actions.Inventory) && inventoryCanvas && inventoryCanvas!.isOpen) inventoryCanvas.CloseCanvas();
+            return;
+        }
+        if (!Playing) return;
+        if (Actions.Down(Actions.Inventory)) OpenInventoryButton();
+        else if (Actions.Down(Actions.Crafting)) OpenCraftButton();
+        else if (Actions.Down(Actions.Store)) OpenStoreButton();
+        else if (Actions.Down(Actions.Jump)) Jump();
+        else if (Actions.Down(Actions.Context)) PressContext();
+        else if (Actions.Down(Actions.Advert) && Shown(adButton)) OpenAdPanel();
+        else if (Actions.Down(Actions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+    }
+
+    /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>
+    private void PressContext()
+    {
+        if (Shown(openChestButton)) OpenChestButton();
+        else if (Shown(plantButton)) PlantButton();
+        else if (Shown(sleepButton)) SleepButton();
+    }
+
+    /// <summary>Esc closes the panel that is open; the sleep and death screens close themselves.</summary>
+    private void CloseOpenPanel()
+    {
+        foreach (var panel in new MyCanvas?[] { pauseCanvas, inventoryCanvas, craftCanvas, storeCanvas })
+        {
+            if (panel && panel!.isOpen)
+            {
+                panel.CloseCanvas();
+                return;
+            }
+        }
+    }
+
+    private static bool Shown(GameObject? o) => o && o!.activeSelf;
+}

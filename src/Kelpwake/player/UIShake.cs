@@ -1,0 +1,22 @@
+using System.Numerics;
+using Kelpwake.Engine;
+
+namespace Kelpwake;
+
+/// <summary>Makes a UI element swell and shrink, in game time.</summary>
+public class UIShake : MonoBehaviour
+{
+    /// <summary>Amplitude of the pulse, a fraction of the normal size.</summary>
+    public float height = 0.1f;
+    /// <summary>Phase speed, radians per second of game time.</summary>
+    public float speed = 10f;
+
+    /// <summary>Phase of the pulse.</summary>
+    private float timer;
+
+    protected override void Update()
+    {
+        timer += Time.deltaTime * speed;
+        transform.localScale = new Vector3(1f + height * MathF.Sin(timer));
+    }
+}
