@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.UI;
 using Kelpwake.Engine;
@@ -24,6 +25,7 @@ public static class ScreenRegistry
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
         new("game", () => GameScene.ComingSoon(Widgets.Layer("GameCanvas", 0))),
+        new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

@@ -133,7 +133,7 @@ public static class PlayFixture
         hud.fps = fps;
         hud.pauseCanvas = Layer("Pause", false).AddComponent<PauseCanvas>();
         hud.deathCanvas = Layer("Death", false).AddComponent<FixturePanel>();
-        hud.craftCanvas = Layer("Craft", false).AddComponent<FixturePanel>();
+        Items.CraftFixture.Add(managers, items, hud);
 
         var panel = Layer("Inventory", false).AddComponent<InventoryCanvas>();
         panel.inventory = inventory;
