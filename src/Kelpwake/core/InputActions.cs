@@ -52,4 +52,11 @@ public static class InputActions
         KeyBindings.Declare(Place, M(MouseButton.Left), default, GamepadButton.East);
         KeyBindings.Declare(Ad, K(Key.H), default, GamepadButton.DpadDown);
     }
+
+    /// <summary>The control shown beside a HUD button ("Tab", "MouseLeft"); empty when unbound.</summary>
+    public static string Hint(string action)
+    {
+        if (!KeyBindings.Current.TryGet(action, out var binding)) return "";
+        return binding.primary.isNone ? binding.secondary.ToString() : binding.primary.ToString();
+    }
 }

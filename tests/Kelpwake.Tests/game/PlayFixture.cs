@@ -50,7 +50,7 @@ public static class PlayFixture
 
     public static void Register(SceneManagerCore scenes)
     {
-        KelpwakeGame.RegisterScenes(scenes);
+        KelpwakeGame.Start(scenes);
         scenes.Register(KelpwakeGame.GameScene, Build);
     }
 

@@ -27,7 +27,7 @@ public static class CraftingPanel
         var panel = Widgets.Panel(layer, "CraftPanel", Placement.Centre(Vector2.Zero, new(1140, 920)));
         Widgets.Label(panel, "Title", Placement.Top(new(0, 30), new(700, 70)), "Crafting", 52, Palette.Ink, key: "craft_title");
         Widgets.Button(panel, "CloseButton", Placement.TopRight(new(-30, 30), new(220, 76)), Palette.Accent, canvas.CloseCanvas,
-            text: "Close", key: "craft_close", ink: Palette.DarkInk, textSize: 36);
+            text: "Close", key: "close", ink: Palette.DarkInk, textSize: 36);
 
         var view = Widgets.Element(panel, "CardList", Placement.Stretch(40, 130, 40, 40));
         view.gameObject.AddComponent<RectMask>();
