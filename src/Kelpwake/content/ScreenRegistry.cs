@@ -24,7 +24,6 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
-        new("game", () => GameScene.ComingSoon(Widgets.Layer("GameCanvas", 0))),
         new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
     ];
 
