@@ -78,7 +78,7 @@ public class BuildManager : MonoBehaviour
         var inventory = Inventory.Instance;
         if (inventory) inventory!.RemoveItem(info.id, 1);
         if (!inventory || !inventory!.HaveThisItems(info.id, 1)) StopBuild();
-        TutorialGoals.Report(5);
+        Tutorial.Instance?.Done(5);
     }
 
     public void StopBuild()

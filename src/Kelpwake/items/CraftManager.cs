@@ -88,6 +88,6 @@ public class CraftManager : MonoBehaviour
     private static void CheckTutorial(int id)
     {
         int goal = id switch { 11 => 1, 12 => 2, 14 => 4, _ => -1 };
-        if (goal >= 0) TutorialGoals.Report(goal);
+        if (goal >= 0) Tutorial.Instance?.Done(goal);
     }
 }

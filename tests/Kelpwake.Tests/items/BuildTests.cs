@@ -98,6 +98,7 @@ public class BuildTests
         run.Host.Run(0.3f);
         var ghost = Ghost;
         var (at, turn) = (ghost.transform.position, ghost.transform.rotation);
+        Tutorial.Instance!.currentTutorial = 5;
         GameCanvas.Instance!.BuildButton();
         run.Host.Step();
 
@@ -107,7 +108,7 @@ public class BuildTests
         Assert.True(manager.IsBuilding);
         Assert.Same(ghost, Ghost);
         Assert.Equal(1, Inventory.Instance!.GetItemNumbers(Wall));
-        Assert.Contains("info: tutorial: goal 5 reported", run.Host.LogLines);
+        Assert.Equal(6, Tutorial.Instance.currentTutorial);
 
         // The wall now stands on that slot: its ghost is blocked there. Another slot takes the last one.
         AimDown(RaftAt + new Vector3(-TileSize / 2, DeckTop + 0.12f, 0), 2f);

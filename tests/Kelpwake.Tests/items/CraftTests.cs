@@ -154,9 +154,10 @@ public class CraftTests
         inv.AddItem(Wood, 9);
         inv.AddItem(Stone, 9);
         inv.AddItem(Rope, 9);
+        var tutorial = Tutorial.Instance!;
+        tutorial.currentTutorial = goal < 0 ? 1 : goal;
         Assert.True(CraftManager.Instance!.Craft(recipe));
-        var reports = run.Host.LogLines.Where(l => l.StartsWith("info: tutorial: goal")).ToArray();
-        Assert.Equal(goal < 0 ? [] : [$"info: tutorial: goal {goal} reported"], reports);
+        Assert.Equal(goal < 0 ? 1 : goal + 1, tutorial.currentTutorial);
     }
 
     [Fact]
