@@ -1,3 +1,5 @@
+using Kelpwake.Content.Game.Hud;
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.UI;
 using Kelpwake.Engine;
@@ -24,6 +26,9 @@ public static class ScreenRegistry
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
         new("game", () => GameScene.ComingSoon(Widgets.Layer("GameCanvas", 0))),
+        new("hud", () => HudScreen.Build().hud.gameObject),
+        new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
+        new("pause", () => PausePanel.Build().gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);
