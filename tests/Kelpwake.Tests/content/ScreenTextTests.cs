@@ -1,0 +1,72 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Kelpwake.Content;
+using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
+
+namespace Kelpwake.Tests.Content;
+
+/// <summary>Every text a screen shows comes from a key that both language files hold.</summary>
+public partial class ScreenTextTests
+{
+    private static readonly string[] Languages = ["en", "ru"];
+
+    /// <summary>Each language is offered by its own name, the same whichever language is current.</summary>
+    private static readonly HashSet<string> Endonyms = [.. Kelpwake.Content.Menu.MenuScene.CreateLanguages().languages.Select(c => c.name)];
+
+    public static TheoryData<string, string> ScreensInEachLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var lang in Languages)
+            foreach (var screen in ScreenRegistry.All)
+                data.Add(screen.Name, lang);
+        return data;
+    }
+
+    /// <summary>
+    /// Each screen, with every part of it shown, in each language: a label with a key shows that
+    /// key's text from the player's language, the key is in both files and its text is not empty
+    /// there; a label without a key is one the code fills (a number, an item's name, the clock, a
+    /// language's own name) and holds no word of its own.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreensInEachLanguage))]
+    public void EveryLabel_ShowsItsKeysText_FromBothLanguageFiles(string screen, string lang)
+    {
+        var files = Languages.ToDictionary(l => l, Table);
+        using var run = new MenuRun(lang);
+        run.Start();
+        var top = ScreenRegistry.All.Single(s => s.Name == screen).Build();
+        foreach (var t in top.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.SetActive(true);
+        run.Host.Step();
+
+        var faults = new List<string>();
+        var labels = top.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var key = label.GetComponent<LocalizedText>()?.id;
+            if (key == null)
+            {
+                if (Word().IsMatch(label.text) && !Endonyms.Contains(label.text)) faults.Add($"{label.name}: '{label.text}' is written in the code, not taken from a key");
+                continue;
+            }
+            foreach (var (l, table) in files)
+                if (!table.TryGetValue(key, out var value) || value.Trim().Length == 0) faults.Add($"{label.name}: key '{key}' has no text in {l}.json");
+            if (files[lang].TryGetValue(key, out var expected) && label.text != expected)
+                faults.Add($"{label.name}: shows '{label.text}', not the {lang} text of '{key}'");
+        }
+        Assert.Empty(faults);
+    }
+
+    private static Dictionary<string, string> Table(string lang)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "lang", lang + ".json")));
+        return doc.RootElement.GetProperty("items").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("key").GetString()!, e => e.GetProperty("value").GetString() ?? "");
+    }
+
+    /// <summary>Two letters in a row: a word. Key letters (E, F1), digits and signs are not.</summary>
+    [GeneratedRegex(@"\p{L}{2}")]
+    private static partial Regex Word();
+}
