@@ -25,7 +25,6 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
-        new("game", () => GameScene.ComingSoon(Widgets.Layer("GameCanvas", 0))),
         new("hud", () => HudScreen.Build().hud.gameObject),
         new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
         new("pause", () => PausePanel.Build().gameObject),

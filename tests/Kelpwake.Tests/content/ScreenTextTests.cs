@@ -59,6 +59,22 @@ public partial class ScreenTextTests
         Assert.Empty(faults);
     }
 
+    /// <summary>A repeated key stops a language file from loading, and a key in one file only shows nothing in the other.</summary>
+    [Fact]
+    public void LanguageFiles_HoldEachKeyOnce_AndTheSameKeys()
+    {
+        var keys = Languages.ToDictionary(l => l, Keys);
+        foreach (var (lang, list) in keys)
+            Assert.True(list.Count == list.Distinct().Count(), $"{lang}.json repeats " + string.Join(", ", list.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key)));
+        Assert.Equal(keys["en"].Order(), keys["ru"].Order());
+    }
+
+    private static List<string> Keys(string lang)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "lang", lang + ".json")));
+        return [.. doc.RootElement.GetProperty("items").EnumerateArray().Select(e => e.GetProperty("key").GetString()!)];
+    }
+
     private static Dictionary<string, string> Table(string lang)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "lang", lang + ".json")));
