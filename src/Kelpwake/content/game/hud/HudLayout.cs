@@ -41,9 +41,9 @@ public static class HudLayout
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
 
-    public static readonly Placement ChestBox = Placement.Centre(new(0, 0), new(980, 620));
+    public static readonly Placement ChestBox = Placement.Centre(new(0, 60), new(980, 620));
     public static Placement ChestRow(int i) => Placement.Top(new(0, 118 + i * 118), new(900, 104));
-    public static readonly Placement AdBox = Placement.Centre(new(0, 0), new(1000, 460));
+    public static readonly Placement AdBox = Placement.Centre(new(0, 60), new(1000, 460));
 
     /// <summary>The two answers at the foot of a pop-up.</summary>
     public static Placement Answer(float x) => Placement.Bottom(new(x, -40), new(360, 96));

@@ -9,7 +9,7 @@ namespace Kelpwake.Content.Game.Panels;
 
 /// <summary>
 /// The inventory panel: the 18 cells in three rows of six, each with the item's icon, its count
-/// (from two up) and its name, outlined when selected; under them use, throw away and close.
+/// (from two up) and its name, outlined when selected; under them throw away, use and close.
 /// </summary>
 public static class InventoryPanel
 {
@@ -35,12 +35,13 @@ public static class InventoryPanel
         for (int i = 0; i < n; i++) Cell(grid, panel, i);
 
         var actions = Widgets.Element(frame.box, "Actions", Placement.Bottom(new(0, -36), new(GridSize.X, 96)));
-        var use = Widgets.Button(actions, "UseButton", Placement.Left(new(0, 0), new(380, 96)), Palette.Accent, panel.UseButton,
+        // Throwing away stays put at the left; use comes and goes beside it with the selection.
+        Widgets.Button(actions, "DelButton", Placement.Left(new(0, 0), new(380, 96)), Palette.Danger, panel.DelButton,
+            text: "Throw away", key: "inventory_throw");
+        var use = Widgets.Button(actions, "UseButton", Placement.Left(new(400, 0), new(380, 96)), Palette.Accent, panel.UseButton,
             text: "Use", key: "inventory_use", ink: Palette.DarkInk);
         panel.useButton = use.gameObject;
         use.gameObject.SetActive(false);
-        Widgets.Button(actions, "DelButton", Placement.Left(new(400, 0), new(380, 96)), Palette.Danger, panel.DelButton,
-            text: "Throw away", key: "inventory_throw");
         KeyHint.Button(actions, "CloseButton", Placement.Right(new(0, 0), new(380, 96)), Palette.Sea, panel.CloseCanvas,
             "Close", "close", InputActions.Inventory, textSize: 42);
         return panel;
@@ -66,6 +67,10 @@ public static class InventoryPanel
         outline.effectDistance = 6f;
         outline.enabled = false;
         cell.interactable = false;
+        // An empty cell cannot be chosen, yet it must read as a free slot, not vanish.
+        var colours = cell.colors;
+        colours.disabled = new Color(0.8f, 0.8f, 0.8f, 0.85f);
+        cell.colors = colours;
 
         panel.cells[i] = cell;
         panel.cellImages[i] = icon;
