@@ -35,8 +35,8 @@ public static class HudLayout
     public static Placement ContextButton(int i) => Placement.Centre(new(300, -96 + i * 96), new(400, 80));
 
     /// <summary>The control hints: jump, tool, hook.</summary>
-    public static readonly Placement Hints = Placement.BottomLeft(new(Margin, -Margin), new(720, 70));
-    public static Placement Hint(int i) => Placement.Left(new(14 + i * 236, 0), new(224, 50));
+    public static readonly Placement Hints = Placement.BottomLeft(new(Margin, -Margin), new(780, 70));
+    public static Placement Hint(int i) => Placement.Left(new(14 + i * 256, 0), new(244, 50));
 
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
