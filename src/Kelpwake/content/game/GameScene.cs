@@ -98,15 +98,12 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Where the HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...) are built
-    /// with the widget kit and wired to the managers, the world and the player. Nothing yet.
+    /// The HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...), built with the
+    /// widget kit and wired to the managers and the player.
     /// </summary>
     private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
-        _ = (managers, world, player);
-        // The HUD's craft button and C open it once the HUD is built here.
-        var craft = new GameObject("CraftManager").AddComponent<CraftManager>();
-        craft.recipes = Recipes.Build(craft.transform);
-        CraftingPanel.Build(craft);
+        _ = world;
+        GameScreens.Build(managers.inventory, player.fps, managers.items);
     }
 }
