@@ -13,7 +13,11 @@ public static class Scenes
     ];
 
     /// <summary>Every object template the content authors; checks build each one.</summary>
-    public static readonly IReadOnlyList<ITemplate> Templates = [];
+    public static readonly IReadOnlyList<ITemplate> Templates =
+    [
+        Kelpwake.Content.Templates.BedTemplate.Bed,
+        Game.Panels.NoticePanel.Notice,
+    ];
 
     public static void Register(SceneManagerCore scenes)
     {
