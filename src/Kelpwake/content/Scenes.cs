@@ -13,7 +13,11 @@ public static class Scenes
     ];
 
     /// <summary>Every object template the content authors; checks build each one.</summary>
-    public static readonly IReadOnlyList<ITemplate> Templates = [];
+    public static readonly IReadOnlyList<ITemplate> Templates =
+    [
+        .. Content.Templates.Garden.All,
+        .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
+    ];
 
     public static void Register(SceneManagerCore scenes)
     {
