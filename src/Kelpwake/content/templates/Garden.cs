@@ -11,8 +11,6 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class Garden
 {
-    public const int WorldLayer = 13;
-    public const int ChestId = 20, GardenBedId = 22, RainCollectorId = 23;
     public const int Fruit = 26, WaterBottle = 24;
 
     /// <summary>
@@ -23,14 +21,9 @@ public static class Garden
     /// <summary>Stacks of 1 to 4.</summary>
     public const int ChestMaxNumber = 5;
 
-    private static readonly Material Wood = new("chest-wood", Color.Rgb(132, 88, 50));
-    private static readonly Material DarkWood = new("chest-band", Color.Rgb(84, 56, 34));
-    private static readonly Material Metal = new("chest-metal", Color.Rgb(176, 160, 112));
-    private static readonly Material Soil = new("bed-soil", Color.Rgb(84, 60, 40));
     private static readonly Material Stem = new("plant-stem", Color.Rgb(120, 96, 60));
     private static readonly Material Leaf = new("plant-leaf", Color.Rgb(64, 140, 60));
     private static readonly Material Husk = new("fruit-husk", Color.Rgb(122, 82, 46));
-    private static readonly Material Canvas = new("collector-canvas", Color.Rgb(70, 130, 170));
     private static readonly Material Glass = new("bottle-glass", new Color(0.6f, 0.85f, 0.95f, 1f));
 
     public static readonly Template<StoredObject> ChestTemplate = new("chest", BuildChest);
@@ -40,20 +33,16 @@ public static class Garden
     public static readonly Template<StoredObject> GardenBedTemplate = new("garden bed", BuildGardenBed);
     public static readonly Template<StoredObject> RainCollectorTemplate = new("rain collector", BuildCollector);
 
+    /// <summary>The placed template of a piece that has behaviour of its own here, or none.</summary>
+    public static Template<StoredObject>? Placed(Pieces.Kind kind) =>
+        kind == Pieces.Chest ? ChestTemplate : kind == Pieces.GardenBed ? GardenBedTemplate : kind == Pieces.RainCollector ? RainCollectorTemplate : null;
+
     public static readonly IReadOnlyList<ITemplate> All =
         [ChestTemplate, FruitDrop, BottleDrop, PlantTemplate, GardenBedTemplate, RainCollectorTemplate];
 
     private static StoredObject BuildChest()
     {
-        var go = new GameObject("Chest") { layer = WorldLayer };
-        Shape("Box", Mesh.Box, Wood, new Vector3(0, 0.22f, 0), new Vector3(0.9f, 0.44f, 0.6f), parent: go.transform);
-        Shape("Lid", Mesh.Box, Wood, new Vector3(0, 0.52f, 0), new Vector3(0.92f, 0.16f, 0.62f), parent: go.transform);
-        Shape("BandL", Mesh.Box, DarkWood, new Vector3(-0.3f, 0.3f, 0), new Vector3(0.06f, 0.62f, 0.64f), parent: go.transform);
-        Shape("BandR", Mesh.Box, DarkWood, new Vector3(0.3f, 0.3f, 0), new Vector3(0.06f, 0.62f, 0.64f), parent: go.transform);
-        Shape("Lock", Mesh.Box, Metal, new Vector3(0, 0.42f, 0.32f), new Vector3(0.1f, 0.12f, 0.04f), parent: go.transform);
-        Solid(go, new Vector3(0, 0.32f, 0), new Vector3(0.94f, 0.64f, 0.64f));
-        var chest = go.AddComponent<Chest>();
-        chest.id = ChestId;
+        var chest = Piece<Chest>(Pieces.Chest);
         chest.randomItemsId = ChestItems;
         chest.maxNumber = ChestMaxNumber;
         return chest;
@@ -61,15 +50,20 @@ public static class Garden
 
     private static StoredObject BuildGardenBed()
     {
-        var go = new GameObject("GardenBed") { layer = WorldLayer };
-        foreach (var (x, z, sx, sz) in new[] { (0f, 0.57f, 1.2f, 0.08f), (0f, -0.57f, 1.2f, 0.08f), (0.57f, 0f, 0.08f, 1.06f), (-0.57f, 0f, 0.08f, 1.06f) })
-            Shape("Side", Mesh.Box, Wood, new Vector3(x, 0.2f, z), new Vector3(sx, 0.4f, sz), parent: go.transform);
-        Shape("Soil", Mesh.Box, Soil, new Vector3(0, 0.3f, 0), new Vector3(1.06f, 0.1f, 1.06f), parent: go.transform);
-        Solid(go, new Vector3(0, 0.2f, 0), new Vector3(1.2f, 0.4f, 1.2f));
-        var bed = go.AddComponent<GardenBed>();
-        bed.id = GardenBedId;
+        var bed = Piece<GardenBed>(Pieces.GardenBed);
         bed.plantPrefab = PlantTemplate;
         return bed;
+    }
+
+    /// <summary>A piece of the building set, its model and solid box, carrying its own behaviour.</summary>
+    private static T Piece<T>(Pieces.Kind kind) where T : StoredObject, new()
+    {
+        var go = new GameObject(kind.name) { layer = WorldLayers.World };
+        TemplateKit.Show(go, kind.mesh);
+        TemplateKit.Box(go, kind.centre, kind.size);
+        var piece = go.AddComponent<T>();
+        piece.id = kind.id;
+        return piece;
     }
 
     /// <summary>A young palm: it stands in the soil, grows from nothing, and carries nuts once grown.</summary>
@@ -99,16 +93,8 @@ public static class Garden
 
     private static StoredObject BuildCollector()
     {
-        var go = new GameObject("RainCollector") { layer = WorldLayer };
-        foreach (var (x, z) in new[] { (0.32f, 0.32f), (-0.32f, 0.32f), (0.32f, -0.32f), (-0.32f, -0.32f) })
-            Shape("Leg", Mesh.Cylinder, DarkWood, new Vector3(x, 0.5f, z), new Vector3(0.06f, 1f, 0.06f), parent: go.transform);
-        Shape("Barrel", Mesh.Cylinder, Wood, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.7f, 0.5f), parent: go.transform);
-        Shape("Funnel", Mesh.Cone, Canvas, new Vector3(0, 1.1f, 0), new Vector3(0.85f, 0.4f, 0.85f), new Vector3(180, 0, 0), go.transform);
-        Shape("Tap", Mesh.Cylinder, Metal, new Vector3(0, 0.22f, 0.3f), new Vector3(0.05f, 0.12f, 0.05f), new Vector3(90, 0, 0), go.transform);
-        Solid(go, new Vector3(0, 0.65f, 0), new Vector3(0.8f, 1.3f, 0.8f));
-        var collector = go.AddComponent<RainwaterHarvesting>();
-        collector.id = RainCollectorId;
-        collector.spawnPoints = [Point("Spout", go.transform, new Vector3(0, 0.2f, 0.6f))];
+        var collector = Piece<RainwaterHarvesting>(Pieces.RainCollector);
+        collector.spawnPoints = [Point("Spout", collector.transform, new Vector3(0, 0.2f, 0.6f))];
         collector.bottle = BottleDrop;
         return collector;
     }
@@ -124,13 +110,6 @@ public static class Garden
         }
         else Shape("Nut", Mesh.Sphere, Husk, new Vector3(0, 0.1f, 0), new Vector3(0.2f), parent: go.transform);
         return go.transform;
-    }
-
-    private static void Solid(GameObject go, Vector3 centre, Vector3 size)
-    {
-        var box = go.AddComponent<BoxCollider>();
-        box.center = centre;
-        box.size = size;
     }
 
     private static Transform Point(string name, Transform parent, Vector3 at)
