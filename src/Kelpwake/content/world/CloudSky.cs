@@ -13,7 +13,8 @@ namespace Kelpwake.Content.World;
 public static class CloudSky
 {
     /// <summary>How far the puffs float above the cloud's point.</summary>
-    public const float Lift = 48f;
+    public const float Lift = 22f;
+    private const float PuffScale = 0.55f;
 
     public static CloudManager Build(Transform parent, Material cloudMaterial)
     {
@@ -41,6 +42,8 @@ public static class CloudSky
         var go = new GameObject("Cloud");
         var puffs = new GameObject("Puffs", go.transform);
         puffs.transform.localPosition = new Vector3(0, Lift, 0);
+        // A hundred in the square: at this size they leave blue between them.
+        puffs.transform.localScale = new Vector3(PuffScale);
         foreach (var (at, size) in Shapes[shape]) Shape("Puff", Mesh.Sphere, material, at, size, parent: puffs.transform);
         return go.AddComponent<Cloud>();
     }
