@@ -15,6 +15,8 @@ public static class Scenes
     /// <summary>Every object template the content authors; checks build each one.</summary>
     public static readonly IReadOnlyList<ITemplate> Templates =
     [
+        Kelpwake.Content.Templates.BedTemplate.Bed,
+        Game.Panels.NoticePanel.Notice,
         .. Content.Templates.Garden.All,
         .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
     ];

@@ -23,6 +23,11 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
+        new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
+        new("death", () => Game.Panels.DeathPanel.Build().gameObject),
+        new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),
+        new("tutorial", () => Game.Panels.TutorialPanel.Build().gameObject),
+        new("notice", () => Game.Panels.NoticePanel.Notice.Instantiate(Widgets.Layer("NoticeCanvas", 25).transform).gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

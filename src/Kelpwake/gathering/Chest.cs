@@ -36,6 +36,10 @@ public class Chest : StoredObject, DetectableObject
     /// <summary>Called by the HUD once the stacks are in the inventory.</summary>
     public void Opened()
     {
+        Tutorial.Instance?.Done(7);
         Destroy(gameObject);
     }
+
+    // Taken while looked at, it still hides its button.
+    protected override void OnDestroy() => Detector.Forget(this);
 }

@@ -56,6 +56,9 @@ public class GardenBed : StoredObject, DetectableObject
         currentPlant.Grow(i);
     }
 
+    // Taken away while looked at, it still hides its button.
+    protected override void OnDestroy() => Detector.Forget(this);
+
     public override StoredObjectData GetData()
     {
         var data = base.GetData();

@@ -56,6 +56,7 @@ public class Plant : MonoBehaviour
         SetModelScale(1f);
         grown = true;
         growing = null;
+        Tutorial.Instance?.Done(6);
     }
 
     protected override void Update()

@@ -18,9 +18,9 @@ public class GameCanvas : MyCanvas
     [SceneSet] public InventoryCanvas? inventoryCanvas;
     [SceneSet] public PauseCanvas? pauseCanvas;
     [SceneSet] public MyCanvas? craftCanvas;
-    [SceneSet] public MyCanvas? sleepCanvas;
-    [SceneSet] public MyCanvas? deathCanvas;
-    [SceneSet] public MyCanvas? storeCanvas;
+    [SceneSet] public SleepCanvas? sleepCanvas;
+    [SceneSet] public DeathCanvas? deathCanvas;
+    [SceneSet] public StoreCanvas? storeCanvas;
     /// <summary>Shown and hidden by the bed.</summary>
     [SceneSet] public GameObject? sleepButton;
     /// <summary>Shown while an empty garden bed is looked at and a seed is carried.</summary>
@@ -247,8 +247,13 @@ public class GameCanvas : MyCanvas
         Time.timeScale = 1f;
     }
 
-    /// <summary>Restores all vitals once a rewarded video has started (once adverts are in the game).</summary>
-    public void WatchAd() { }
+    /// <summary>Restores all vitals once a rewarded video has started; with none ready the offer stays.</summary>
+    public void WatchAd()
+    {
+        if (Ads.Inst is not { } ads || !ads.RewardedAd()) return;
+        CloseAdPanel();
+        GameManager.Instance?.player?.RestoreAllStats();
+    }
 
     /// <summary>The desktop keys of the HUD's buttons, one action a frame.</summary>
     private void ReadControls()

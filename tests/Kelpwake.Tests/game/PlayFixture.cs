@@ -132,7 +132,6 @@ public static class PlayFixture
         hud.buildButton = Widget<Button>(hud, "Place");
         hud.fps = fps;
         hud.pauseCanvas = Layer("Pause", false).AddComponent<PauseCanvas>();
-        hud.deathCanvas = Layer("Death", false).AddComponent<FixturePanel>();
         hud.craftCanvas = Layer("Craft", false).AddComponent<FixturePanel>();
 
         var panel = Layer("Inventory", false).AddComponent<InventoryCanvas>();
@@ -144,6 +143,7 @@ public static class PlayFixture
         panel.outlines = Many<Outline>(panel, "Outline");
         panel.useButton = Widget<Button>(panel, "Use").gameObject;
         hud.inventoryCanvas = panel;
+        Kelpwake.Content.Game.Panels.PlayScreens.Build(hud, _ => null);
     }
 
     private static GameObject Layer(string name, bool shown)
