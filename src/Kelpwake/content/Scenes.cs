@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Engine;
 
@@ -17,6 +18,7 @@ public static class Scenes
     [
         Kelpwake.Content.Templates.BedTemplate.Bed,
         Game.Panels.NoticePanel.Notice,
+        CraftingPanel.Card,
         .. Content.Templates.Garden.All,
         .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
     ];

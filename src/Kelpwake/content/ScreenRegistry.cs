@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.UI;
 using Kelpwake.Engine;
@@ -28,6 +29,7 @@ public static class ScreenRegistry
         new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),
         new("tutorial", () => Game.Panels.TutorialPanel.Build().gameObject),
         new("notice", () => Game.Panels.NoticePanel.Notice.Instantiate(Widgets.Layer("NoticeCanvas", 25).transform).gameObject),
+        new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

@@ -17,7 +17,7 @@ public class GameCanvas : MyCanvas
 
     [SceneSet] public InventoryCanvas? inventoryCanvas;
     [SceneSet] public PauseCanvas? pauseCanvas;
-    [SceneSet] public MyCanvas? craftCanvas;
+    [SceneSet] public CraftCanvas? craftCanvas;
     [SceneSet] public SleepCanvas? sleepCanvas;
     [SceneSet] public DeathCanvas? deathCanvas;
     [SceneSet] public StoreCanvas? storeCanvas;
@@ -164,11 +164,9 @@ public class GameCanvas : MyCanvas
         if (buildButton) buildButton!.interactable = b;
     }
 
-    /// <summary>Places the piece (once building is in the game).</summary>
-    public void BuildButton() { }
+    public void BuildButton() => BuildManager.Instance?.PlaceBuild();
 
-    /// <summary>Ends building mode (once building is in the game).</summary>
-    public void CancelBuildButton() { }
+    public void CancelBuildButton() => BuildManager.Instance?.StopBuild();
 
     // Movement.
 
@@ -280,6 +278,7 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Context)) PressContext();
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
         else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
     }
 
     /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>

@@ -132,7 +132,7 @@ public static class PlayFixture
         hud.buildButton = Widget<Button>(hud, "Place");
         hud.fps = fps;
         hud.pauseCanvas = Layer("Pause", false).AddComponent<PauseCanvas>();
-        hud.craftCanvas = Layer("Craft", false).AddComponent<FixturePanel>();
+        Items.CraftFixture.Add(managers, items, hud);
 
         var panel = Layer("Inventory", false).AddComponent<InventoryCanvas>();
         panel.inventory = inventory;
