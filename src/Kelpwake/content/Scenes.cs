@@ -19,6 +19,8 @@ public static class Scenes
         Kelpwake.Content.Templates.BedTemplate.Bed,
         Game.Panels.NoticePanel.Notice,
         CraftingPanel.Card,
+        .. Content.Templates.Garden.All,
+        .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
     ];
 
     public static void Register(SceneManagerCore scenes)

@@ -20,7 +20,7 @@ public static class GameScene
     public readonly record struct Managers(GameManager game, ItemInfoManager items, Inventory inventory, WorldManager world);
 
     /// <summary>The world of the scene: what the references are wired to.</summary>
-    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft);
+    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft, WaterSurface sea);
 
     public static void Build()
     {
@@ -68,7 +68,8 @@ public static class GameScene
         surf.volume = 0.45f;
         var raft = Raft.Build(start.transform);
         var islands = Islands.Build(root, start.transform);
-        return new WorldParts(root, start, sky, islands, raft);
+        CloudSky.Build(root, sky.cloudMaterial);
+        return new WorldParts(root, start, sky, islands, raft, sea);
     }
 
     private static void Wire(Managers m, WorldParts w, PlayerRig.Parts p)
@@ -84,6 +85,9 @@ public static class GameScene
         m.world.skyCamera = p.camera;
         m.world.cloudMaterial = w.sky.cloudMaterial;
         m.world.sun = w.sky.sun.transform;
+        // The view draws the sky itself, so it is its own sky camera.
+        p.camera.gameObject.AddComponent<SkyCamera>();
+        Waters.Build(w.root, w.sea, p.player);
 
         m.inventory.pickupSound = Sound(m.inventory.gameObject, SoundNames.PickUp, 0.7f);
         p.player.getHitSound = Sound(p.player.gameObject, SoundNames.GetHit, 0.9f);
