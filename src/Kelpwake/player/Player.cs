@@ -82,6 +82,7 @@ public class Player : MonoBehaviour
     public void Death()
     {
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
+        ZombieManager.Instance?.VanishAll();
         SetBody(false);
     }
 
