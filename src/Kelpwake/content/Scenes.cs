@@ -1,5 +1,6 @@
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.Templates;
+using Kelpwake.Content.World;
 using Kelpwake.Engine;
 
 namespace Kelpwake.Content;
@@ -17,6 +18,7 @@ public static class Scenes
     public static readonly IReadOnlyList<ITemplate> Templates =
     [
         ZombieTemplate.Zombie,
+        WeatherLightning.Flash,
     ];
 
     public static void Register(SceneManagerCore scenes)

@@ -21,6 +21,7 @@ public class SaveWarning : MonoBehaviour
     public float showSeconds = 8f;
     public GameObject panel = null!;
     public Text label = null!;
+    public Canvas canvas = null!;
 
     // Once for the store of this session, whichever scene meets the problem first.
     private static PreferenceStore? toldFor;
@@ -32,7 +33,10 @@ public class SaveWarning : MonoBehaviour
     {
         var root = new GameObject("SaveWarning");
         root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Canvas>().sortingOrder = 100;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = 100;
+        // Off until there is something to tell, so it never sits over the other screens.
+        canvas.enabled = false;
 
         var panel = new GameObject("SaveWarningPanel", root.transform);
         panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(1240, 120));
@@ -52,6 +56,7 @@ public class SaveWarning : MonoBehaviour
         var warning = root.AddComponent<SaveWarning>();
         warning.panel = panel;
         warning.label = label;
+        warning.canvas = canvas;
         panel.SetActive(false);
         return warning;
     }
@@ -62,7 +67,7 @@ public class SaveWarning : MonoBehaviour
         if (panel.activeSelf)
         {
             if (!localized) Localize();
-            if (Time.unscaledTime >= hideAt) panel.SetActive(false);
+            if (Time.unscaledTime >= hideAt) Show(false);
             return;
         }
         if (store == null || ReferenceEquals(toldFor, store)) return;
@@ -72,8 +77,14 @@ public class SaveWarning : MonoBehaviour
         localized = false;
         Localize();
         hideAt = Time.unscaledTime + showSeconds;
-        panel.SetActive(true);
+        Show(true);
         Log.Info($"{ShownLine} ({problem})");
+    }
+
+    private void Show(bool shown)
+    {
+        panel.SetActive(shown);
+        canvas.enabled = shown;
     }
 
     private void Localize()

@@ -21,6 +21,32 @@ public static class ZombieTemplate
 
     public static readonly Template<Zombie> Zombie = new("zombie", Build);
 
+    /// <summary>Distance from a spawn point at which zombies come out of the sea or up the beach, metres.</summary>
+    public const float SpawnRadius = 9f;
+
+    /// <summary>The night's zombie manager: this template, the spawn points under <paramref name="spawnPoints"/>, two roars.</summary>
+    public static ZombieManager Manager(Player player, Transform spawnPoints)
+    {
+        var go = new GameObject("ZombieManager");
+        var manager = go.AddComponent<ZombieManager>();
+        manager.zombiePrefab = [Zombie];
+        manager.player = player;
+        manager.spawnRadius = SpawnRadius;
+        var points = new Transform[spawnPoints.childCount];
+        for (int i = 0; i < points.Length; i++) points[i] = spawnPoints.GetChild(i);
+        manager.spawnCoodrs = points;
+        manager.roarSounds = [Roar(go, 0.8f), Roar(go, 0.55f)];
+        return manager;
+    }
+
+    private static AudioSource Roar(GameObject on, float volume)
+    {
+        var source = on.AddComponent<AudioSource>();
+        source.clip = AudioClip.Named(SoundNames.ZombieRoar);
+        source.volume = volume;
+        return source;
+    }
+
     private static Zombie Build()
     {
         var go = new GameObject("Zombie") { tag = "zombie", layer = Layer };
