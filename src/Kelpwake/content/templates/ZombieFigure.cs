@@ -26,7 +26,9 @@ public static class ZombieFigure
     public static Transform Build(Transform root)
     {
         var body = new GameObject(Body, root).transform;
-        var torso = new GameObject("torso", body).transform;
+        // The pose leans and lowers the whole figure (swimming, lying dead) under the body.
+        var pose = new GameObject("pose", body).transform;
+        var torso = new GameObject("torso", pose).transform;
         torso.localPosition = new Vector3(0f, -0.05f, 0f);
         Backdrop.Shape("chest", Mesh.Box, Shirt, new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.62f, 0.28f), parent: torso);
         var head = new GameObject("head", torso).transform;
@@ -36,8 +38,8 @@ public static class ZombieFigure
         Backdrop.Shape("eyeR", Mesh.Box, Eyes, new Vector3(-0.07f, 0.04f, 0.15f), new Vector3(0.06f, 0.04f, 0.02f), parent: head);
         Limb(torso, "armL", new Vector3(0.33f, 0.66f, 0f), Skin, 0.13f, 0.66f);
         Limb(torso, "armR", new Vector3(-0.33f, 0.66f, 0f), Skin, 0.13f, 0.66f);
-        Limb(body, "legL", new Vector3(0.13f, -0.05f, 0f), Trousers, 0.19f, 0.85f);
-        Limb(body, "legR", new Vector3(-0.13f, -0.05f, 0f), Trousers, 0.19f, 0.85f);
+        Limb(pose, "legL", new Vector3(0.13f, -0.05f, 0f), Trousers, 0.19f, 0.85f);
+        Limb(pose, "legR", new Vector3(-0.13f, -0.05f, 0f), Trousers, 0.19f, 0.85f);
         return body;
     }
 
@@ -58,30 +60,38 @@ public static class ZombieFigure
     {
         // Arms held out before it (-80 degrees about x points them forward).
         var idle = new AnimationClip("idle", 2f, loop: true)
-            .Rotation("body/torso/armL", K(0, -75), K(1, -82), K(2, -75))
-            .Rotation("body/torso/armR", K(0, -78), K(1, -72), K(2, -78))
-            .Rotation("body/torso", K(0, 6), K(1, 9), K(2, 6))
-            .Rotation("body/legL", K(0, 0)).Rotation("body/legR", K(0, 0));
+            .Rotation("body/pose", K(0, 0)).Position("body/pose", K(0, 0))
+            .Rotation("body/pose/torso/armL", K(0, -75), K(1, -82), K(2, -75))
+            .Rotation("body/pose/torso/armR", K(0, -78), K(1, -72), K(2, -78))
+            .Rotation("body/pose/torso", K(0, 6), K(1, 9), K(2, 6))
+            .Rotation("body/pose/legL", K(0, 0)).Rotation("body/pose/legR", K(0, 0));
         var walk = new AnimationClip("walk", 1f, loop: true)
-            .Rotation("body/legL", K(0, 28), K(0.5f, -28), K(1, 28))
-            .Rotation("body/legR", K(0, -28), K(0.5f, 28), K(1, -28))
-            .Rotation("body/torso/armL", K(0, -70), K(0.5f, -86), K(1, -70))
-            .Rotation("body/torso/armR", K(0, -86), K(0.5f, -70), K(1, -86))
-            .Rotation("body/torso", K(0, 10, 0, -4), K(0.5f, 10, 0, 4), K(1, 10, 0, -4));
+            .Rotation("body/pose", K(0, 0)).Position("body/pose", K(0, 0))
+            .Rotation("body/pose/legL", K(0, 28), K(0.5f, -28), K(1, 28))
+            .Rotation("body/pose/legR", K(0, -28), K(0.5f, 28), K(1, -28))
+            .Rotation("body/pose/torso/armL", K(0, -70), K(0.5f, -86), K(1, -70))
+            .Rotation("body/pose/torso/armR", K(0, -86), K(0.5f, -70), K(1, -86))
+            .Rotation("body/pose/torso", K(0, 10, 0, -4), K(0.5f, 10, 0, 4), K(1, 10, 0, -4));
         var swim = new AnimationClip("swim", 1.2f, loop: true)
-            .Rotation("body/torso/armL", K(0, -160), K(0.6f, -20), K(1.2f, -160))
-            .Rotation("body/torso/armR", K(0, -20), K(0.6f, -160), K(1.2f, -20))
-            .Rotation("body/legL", K(0, 20), K(0.3f, -10), K(0.6f, 20), K(0.9f, -10), K(1.2f, 20))
-            .Rotation("body/legR", K(0, -10), K(0.3f, 20), K(0.6f, -10), K(0.9f, 20), K(1.2f, -10))
-            .Rotation("body/torso", K(0, 22), K(0.6f, 26), K(1.2f, 22));
+            .Rotation("body/pose/torso/armL", K(0, -160), K(0.6f, -20), K(1.2f, -160))
+            .Rotation("body/pose/torso/armR", K(0, -20), K(0.6f, -160), K(1.2f, -20))
+            .Rotation("body/pose/legL", K(0, 20), K(0.3f, -10), K(0.6f, 20), K(0.9f, -10), K(1.2f, 20))
+            .Rotation("body/pose/legR", K(0, -10), K(0.3f, 20), K(0.6f, -10), K(0.9f, 20), K(1.2f, -10))
+            .Rotation("body/pose/torso", K(0, 10), K(0.6f, 14), K(1.2f, 10))
+            // Lying forward in the water, low enough that the lift leaves only head and shoulders out.
+            .Rotation("body/pose", K(0, 62), K(0.6f, 58), K(1.2f, 62))
+            .Position("body/pose", K(0, 0, -0.72f), K(0.6f, 0, -0.66f), K(1.2f, 0, -0.72f));
         var attack = new AnimationClip("attack1", 0.7f)
-            .Rotation("body/torso/armL", K(0, -80), K(0.25f, -150), K(0.4f, -40), K(0.7f, -80))
-            .Rotation("body/torso/armR", K(0, -80), K(0.25f, -150), K(0.4f, -40), K(0.7f, -80))
-            .Rotation("body/torso", K(0, 8), K(0.25f, -6), K(0.4f, 24), K(0.7f, 8));
+            .Rotation("body/pose", K(0, 0)).Position("body/pose", K(0, 0))
+            .Rotation("body/pose/legL", K(0, 0)).Rotation("body/pose/legR", K(0, 0))
+            .Rotation("body/pose/torso/armL", K(0, -80), K(0.25f, -150), K(0.4f, -40), K(0.7f, -80))
+            .Rotation("body/pose/torso/armR", K(0, -80), K(0.25f, -150), K(0.4f, -40), K(0.7f, -80))
+            .Rotation("body/pose/torso", K(0, 8), K(0.25f, -6), K(0.4f, 24), K(0.7f, 8));
         var death = new AnimationClip("death", 1.2f)
-            .Rotation("body", new Keyframe(0, Vector3.Zero), new Keyframe(1.2f, new Vector3(-86f, 0f, 0f), Ease.InQuad))
-            .Rotation("body/torso/armL", K(0, -80), K(1.2f, -170))
-            .Rotation("body/torso/armR", K(0, -80), K(1.2f, -150));
+            .Rotation("body/pose", new Keyframe(0, Vector3.Zero), new Keyframe(1.2f, new Vector3(-86f, 0f, 0f), Ease.InQuad))
+            .Position("body/pose", new Keyframe(0, Vector3.Zero), new Keyframe(1.2f, new Vector3(0f, -0.7f, 0f), Ease.InQuad))
+            .Rotation("body/pose/torso/armL", K(0, -80), K(1.2f, -170))
+            .Rotation("body/pose/torso/armR", K(0, -80), K(1.2f, -150));
 
         // Only death leaves from any state; nothing leaves death, so a trigger still pending
         // when a zombie dies cannot stand it up again.
