@@ -6,7 +6,7 @@ namespace Kelpwake.Desktop.Automation;
 /// <summary>
 /// Debug builds only: keys that force the world's moments for a look or a screenshot. F5 clear,
 /// F6 rain, F7 storm (applied at once), F8 night, F9 one zombie near the player, F10 a spear's
-/// hit on the nearest zombie.
+/// hit on the nearest zombie, F11 the storm's flash on the horizon straight ahead.
 /// </summary>
 internal static class DebugWorldKeys
 {
@@ -40,6 +40,16 @@ internal static class DebugWorldKeys
             }
             if (nearest != null) Log.Info($"debug: hit a zombie {best:F1} m away: {nearest.ReceiveDamage(15)}");
         }
+        if (Input.GetKeyDown(Key.F11) && FindStorm() is { lightningPrefab: { } flash } && Engine.Rendering.Camera.main is { } view)
+        {
+            var ahead = view.transform.forward;
+            ahead.Y = 0f;
+            var at = System.Numerics.Vector3.Normalize(ahead) * 300f + new System.Numerics.Vector3(0f, 50f, 0f);
+            flash.Instantiate(at, System.Numerics.Quaternion.Identity);
+            Log.Info("debug: flash ahead");
+        }
     }
+
+    private static Storm? FindStorm() => EngineObject.FindObjectOfType<Storm>();
 }
 #endif

@@ -46,8 +46,8 @@ public static class WeatherLightning
     {
         var shapes = new List<SpriteShape>
         {
-            SpriteShape.Ellipse(Glow, 0.05f, -0.12f, 0.9f, 0.42f),
-            SpriteShape.Ellipse(Glow, 0.25f, 0.2f, 0.5f, 0.7f),
+            // The cloud lit from within, then the bolt.
+            SpriteShape.Ellipse(Glow, -0.1f, -0.1f, 1.2f, 0.3f),
         };
         foreach (var (width, colour) in new[] { (0.05f, Rim), (0.018f, Core) })
         {
