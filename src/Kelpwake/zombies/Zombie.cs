@@ -111,7 +111,7 @@ public class Zombie : MonoBehaviour, DamageableObject
         if (hp <= 0)
         {
             StartCoroutine(Death());
-            // The kill goal of the tutorial is reported here once the tutorial is in the game.
+            Tutorial.Instance?.Done(3);
         }
         return true;
     }

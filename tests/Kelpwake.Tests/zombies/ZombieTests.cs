@@ -187,4 +187,19 @@ public class ZombieTests : IDisposable
         Assert.False(zombie.anim!.GetBool("move"));
         Assert.True(_ground.Player.health < 100);
     }
+
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(2, 2)]
+    public void A_kill_reaches_the_tutorials_zombie_goal_only_while_it_is_the_current_one(int goal, int after)
+    {
+        _ground.Run.Prefs.SetInt(Tutorial.PrefKey, goal);
+        Kelpwake.Content.Game.Panels.TutorialPanel.Build();
+        var zombie = _ground.Place(0f, 8f);
+        _ground.Step();
+        Assert.Equal(goal, Tutorial.Instance!.currentTutorial);
+        for (int i = 0; i < 4; i++) zombie.ReceiveDamage(15);
+        Assert.False(zombie.IsAlive);
+        Assert.Equal(after, Tutorial.Instance.currentTutorial);
+    }
 }
