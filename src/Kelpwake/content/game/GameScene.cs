@@ -2,10 +2,12 @@ using Kelpwake.Content.Game;
 using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Items;
 using Kelpwake.Content.Menu;
+using Kelpwake.Content.Templates;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Physics;
+using Kelpwake.Engine.Rendering;
 
 namespace Kelpwake.Content;
 
@@ -20,7 +22,8 @@ public static class GameScene
     public readonly record struct Managers(GameManager game, ItemInfoManager items, Inventory inventory, WorldManager world);
 
     /// <summary>The world of the scene: what the references are wired to.</summary>
-    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft, WaterSurface sea);
+    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft,
+        WaterSurface sea, AudioSource surf);
 
     public static void Build()
     {
@@ -69,7 +72,7 @@ public static class GameScene
         var raft = Raft.Build(start.transform);
         var islands = Islands.Build(root, start.transform);
         CloudSky.Build(root, sky.cloudMaterial);
-        return new WorldParts(root, start, sky, islands, raft, sea);
+        return new WorldParts(root, start, sky, islands, raft, sea, surf);
     }
 
     private static void Wire(Managers m, WorldParts w, PlayerRig.Parts p)
@@ -88,6 +91,8 @@ public static class GameScene
         // The view draws the sky itself, so it is its own sky camera.
         p.camera.gameObject.AddComponent<SkyCamera>();
         Waters.Build(w.root, w.sea, p.player);
+        WeatherKinds.Build(m.world, w.sea, w.surf, p.player.transform);
+        ZombieTemplate.Manager(p.player, w.islands.spawnPoints);
 
         m.inventory.pickupSound = Sound(m.inventory.gameObject, SoundNames.PickUp, 0.7f);
         p.player.getHitSound = Sound(p.player.gameObject, SoundNames.GetHit, 0.9f);
