@@ -29,7 +29,7 @@ public class RainwaterHarvesting : StoredObject
     }
 
     /// <summary>Whether it rains now; no weather in the scene means dry.</summary>
-    private static bool ItsRain() => false;
+    private static bool ItsRain() => WeatherManager.Instance?.ItsRain() ?? false;
 
     private void DropBottle()
     {
