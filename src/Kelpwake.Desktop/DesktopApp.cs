@@ -133,7 +133,9 @@ internal sealed class DesktopApp : IDisposable
             // An advert on screen holds the game's frames under it, time scale untouched.
             var ads = AdService.Current;
             bool held = ads.Hold(dt);
+            if (_options.BenchWorld && frame > 1) StandardWorld.KeepUp();
             if (!held) _host.Runtime.Frame(dt);
+            if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
                         (_options.Frames is { } n && frame >= n);
