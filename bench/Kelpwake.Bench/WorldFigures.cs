@@ -48,7 +48,7 @@ public static class WorldFigures
     {
         private readonly World _world = new(storedObjects);
         private long _allocated;
-        private int _frames;
+        private int _frames, _runs;
 
         public override int Warmup => 300;
         public override int Samples => storedObjects > 1000 ? 300 : 1000;
@@ -60,13 +60,15 @@ public static class WorldFigures
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             _world.Host.Step();
+            // Only the measured frames count; the warm-up ones still start objects and settle bodies.
+            if (++_runs <= Warmup) return;
             _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             _frames++;
         }
 
         public override void Dispose()
         {
-            Console.Error.WriteLine($"standard world ({storedObjects} stored): {_allocated / Math.Max(1, _frames)} bytes allocated per frame");
+            Console.Error.WriteLine($"standard world ({storedObjects} stored): {_allocated / (double)Math.Max(1, _frames):0} bytes allocated per frame");
             _world.Dispose();
         }
     }

@@ -53,8 +53,12 @@ internal sealed class TriggerContacts
     private static long Key(Collider x, Collider y) =>
         x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
 
-    /// <summary>Tests every trigger after a step and delivers exits, then enters, then stays.</summary>
-    public void Update()
+    /// <summary>
+    /// Tests every trigger after a step and delivers exits, then enters, then stays. A trigger
+    /// whose layer meets none of <paramref name="layersInWorld"/> (the layers of every collider in
+    /// the world) can touch nothing and is not queried: the raft's many slots are such triggers.
+    /// </summary>
+    public void Update(uint layersInWorld = uint.MaxValue)
     {
         _stamp++;
         var tree = _world.DynamicTree;
@@ -62,6 +66,7 @@ internal sealed class TriggerContacts
         {
             var t = _triggers[i];
             int tl = t.gameObject.layer;
+            if ((_layers.Mask(tl) & layersInWorld) == 0) continue;
             foreach (var s in t.shapes)
             {
                 _hits.Clear();
@@ -69,7 +74,8 @@ internal sealed class TriggerContacts
                 tree.Query(_hits, in box);
                 foreach (var proxy in _hits)
                 {
-                    if (proxy is not IColliderShape cs || proxy is not RigidBodyShape os) continue;
+                    // The class test first: it is far cheaper than the interface one.
+                    if (proxy is not RigidBodyShape os || os is not IColliderShape cs) continue;
                     var o = cs.Owner;
                     if (o == t || o.jbody == t.jbody || o.gameObject == t.gameObject) continue;
                     if (o.isTrigger && o.id < t.id) continue; // that trigger reports the pair

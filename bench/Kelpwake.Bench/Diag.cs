@@ -1,0 +1,33 @@
+using System.Diagnostics.Tracing;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Physics;
+namespace Kelpwake.Bench;
+public static class Diag
+{
+    sealed class Ticks : EventListener
+    {
+        public readonly Dictionary<string, int> Types = new();
+        public bool On;
+        protected override void OnEventSourceCreated(EventSource s)
+        {
+            if (s.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(s, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!On) return;
+            if (!(e.EventName ?? "").StartsWith("GCAllocationTick")) { lock (Types) Types["ev " + e.EventName] = Types.GetValueOrDefault("ev " + e.EventName) + 1; return; }
+            var name = e.Payload![e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
+            lock (Types) Types[name] = Types.GetValueOrDefault(name) + 1;
+        }
+    }
+    public static void Run(int n)
+    {
+        using var w = new WorldFigures.World(n);
+        for (int i = 0; i < 300; i++) w.Host.Step();
+        using var t = new Ticks();
+        t.On = true;
+        for (int i = 0; i < 3000; i++) { Kelpwake.Desktop.Scenes.StandardWorld.KeepUp(); w.Host.Step(); }
+        t.On = false;
+        foreach (var kv in t.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"{kv.Value} {kv.Key}");
+    }
+}
