@@ -31,3 +31,19 @@ public static class Diag
         foreach (var kv in t.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"{kv.Value} {kv.Key}");
     }
 }
+public static class MeshDiag
+{
+    public static void Run()
+    {
+        using var w = new WorldFigures.World(300);
+        var rs = EngineObject.FindObjectsOfType<Kelpwake.Engine.Rendering.MeshRenderer>();
+        long total = 0;
+        foreach (var g in rs.GroupBy(r => r.mesh).OrderByDescending(g => g.Count() * Math.Max(1, g.Key?.triangles.Length ?? 0)))
+        {
+            int tris = (g.Key?.triangles.Length ?? 0) / 3;
+            total += (long)tris * g.Count();
+            Console.WriteLine($"{g.Count(),4} x {tris,6} tris  {g.Key?.name} mats {string.Join(",", g.Select(r => r.material?.name).Distinct())} e.g. {g.First().gameObject.name}");
+        }
+        Console.WriteLine($"total tris {total}");
+    }
+}
