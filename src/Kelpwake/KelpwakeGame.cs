@@ -12,8 +12,7 @@ public static class KelpwakeGame
     /// <summary>Registers the game's scenes with a host's scene manager.</summary>
     public static void RegisterScenes(SceneManagerCore scenes)
     {
-        scenes.Register(MenuScene, Content.MenuScene.Build);
-        scenes.Register(GameScene, Content.GameScene.Build);
+        Content.Scenes.Register(scenes);
     }
 
     /// <summary>A host without a window, driven frame by frame.</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Kelpwake.Desktop.Platform;
-using Xunit.Abstractions;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Desktop.Tests;
 
@@ -9,12 +9,25 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut);
 
-    /// <summary>False, with a note in the test output, when no window can be opened here.</summary>
-    public static bool CanOpenWindow(ITestOutputHelper output)
+    /// <summary>Skips the test when no window can be opened here (fails it where the run requires a display).</summary>
+    public static void NeedWindow() => Needs.Have(Display.Available(out var why), $"no display ({why})");
+
+    public static bool XdotoolInstalled() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, "xdotool")));
+
+    /// <summary>Runs xdotool; false when it is missing, fails or takes longer than ten seconds.</summary>
+    public static bool Xdotool(params string[] args)
     {
-        if (Display.Available(out var why)) return true;
-        output.WriteLine($"SKIPPED: no display ({why}); run the window tests under xvfb-run to include them.");
-        return false;
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            return p.WaitForExit(10_000) && p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90, IDictionary<string, string?>? env = null)
@@ -48,12 +61,5 @@ internal static class DesktopProcess
         }
         else p.WaitForExit();
         return new Result(done ? p.ExitCode : -1, stdout.Result, stderr.Result, !done);
-    }
-
-    public static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "kelpwake-desktop-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
     }
 }

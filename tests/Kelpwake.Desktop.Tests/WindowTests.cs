@@ -1,20 +1,22 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Kelpwake.Desktop.Scenes;
+using Kelpwake.TestKit;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Kelpwake.Desktop.Tests;
 
-/// <summary>The real window under a display (Xvfb in CI), on the desktop's own test scene.</summary>
+/// <summary>
+/// The real window under a display (Xvfb in CI), on the desktop's own test scene and on the menu.
+/// Without a display these are reported as skipped; where the run requires one they fail.
+/// </summary>
 public class WindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _dir = DesktopProcess.TempDir();
+    private readonly TempDataFolder _folder = new("desktop", captureLog: false);
+    private string _dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string[] Args(params string[] more) => ["--data-dir", _dir, "--scene", DesktopScenes.Test, "--size", "1280x720", .. more];
 
@@ -44,9 +46,11 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         finally { Raylib.UnloadImage(img); }
     }
 
+    private static bool Near(Color a, Color b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
     private static void AssertNear(Color expected, Color actual, int tolerance = 10) =>
-        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
-            $"expected about {expected}, got {actual}");
+        Assert.True(Near(expected, actual, tolerance), $"expected about {expected}, got {actual}");
 
     private static void AssertRichPicture(string path, int width, int height)
     {
@@ -57,10 +61,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(counts[0] < px.Length * 0.8, "one colour covers most of the picture");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_DrawsTheSceneAndTheUIScaledToTheWindow()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         var shot = Path.Combine(_dir, "shot.png");
         var r = RunOk(Args("--frames", "20", "--screenshot", shot));
         Assert.Contains("frames: 20,", r.Stderr);
@@ -73,10 +77,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(DesktopScenes.ReadyLine, LogText);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_ScriptClicksTheButtonAndPressesKeys()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         var script = Path.Combine(_dir, "script.txt");
         var mid = Path.Combine(_dir, "mid.png");
         File.WriteAllText(script, $"""
@@ -96,10 +100,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("\"action\":\"hook\",\"primary\":\"MouseRight\",\"secondary\":\"Q\"", File.ReadAllText(Path.Combine(_dir, "settings.json")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_StartsWithADamagedSettingsFileAndNoFont()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         File.WriteAllText(Path.Combine(_dir, "settings.json"), "{not json");
         var shot = Path.Combine(_dir, "shot.png");
         RunOk(Args("--frames", "5", "--screenshot", shot), new Dictionary<string, string?> { ["KELPWAKE_FONT"] = "/nonexistent/font.ttf" });
@@ -109,10 +113,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         AssertRichPicture(shot, 1280, 720);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_SurvivesOddSceneDataAndLetsGoOfWhatIsNoLongerDrawn()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         var shot = Path.Combine(_dir, "stress.png");
         RunOk(["--data-dir", _dir, "--scene", DesktopScenes.Stress, "--size", "1280x720", "--frames", "400", "--screenshot", shot]);
         var log = LogText;
@@ -126,10 +130,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         AssertRichPicture(shot, 1280, 720);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_FullscreenScreenshotHoldsTheWholeScreen()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         var shot = Path.Combine(_dir, "full.png");
         var r = RunOk(["--data-dir", _dir, "--scene", DesktopScenes.Test, "--size", "800x600", "--fullscreen", "--frames", "10", "--screenshot", shot]);
         var size = Regex.Match(r.Stderr, @"frames: 10,.* at (\d+)x(\d+)");
@@ -137,10 +141,10 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         AssertRichPicture(shot, int.Parse(size.Groups[1].Value), int.Parse(size.Groups[2].Value));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Window_AVolumeChangedInTheGameIsKept()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
         var settings = Path.Combine(_dir, "settings.json");
         File.WriteAllText(settings, "{\"masterVolume\":1}");
         var script = Path.Combine(_dir, "script.txt");
@@ -149,40 +153,45 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains($"\"masterVolume\":{DesktopScenes.TestVolume}", File.ReadAllText(settings));
     }
 
-    [Fact]
-    public void Window_AKeyTapShorterThanAFrameIsSeen()
+    [SkippableFact]
+    public async Task Window_AKeyTapShorterThanAFrameIsSeen()
     {
-        if (!DesktopProcess.CanOpenWindow(output)) return;
+        DesktopProcess.NeedWindow();
+        Needs.Have(DesktopProcess.XdotoolInstalled(), "xdotool is not installed");
         var script = Path.Combine(_dir, "script.txt");
         File.WriteAllText(script, "4 quit\n");
         var run = Task.Run(() => DesktopProcess.Run(Args("--script", script)));
         var logPath = Path.Combine(_dir, "log.txt");
         var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until && !(File.Exists(logPath) && File.ReadAllText(logPath).Contains(DesktopScenes.ReadyLine))) Thread.Sleep(50);
+        while (DateTime.UtcNow < until && !(File.Exists(logPath) && File.ReadAllText(logPath).Contains(DesktopScenes.ReadyLine))) await Task.Delay(50);
         // xdotool sends the press and the release at once: both land between two frames.
-        if (!Xdotool("search", "--sync", "--name", "^Kelpwake$", "windowfocus", "--sync", "key", "e"))
-        {
-            output.WriteLine("SKIPPED: xdotool is not installed or found no window");
-            run.Wait();
-            return;
-        }
-        var r = run.Result;
+        bool sent = DesktopProcess.Xdotool("search", "--sync", "--name", "^Kelpwake$", "windowfocus", "--sync", "key", "e");
+        var r = await run;
         output.WriteLine(r.Stderr);
+        Needs.Have(sent, "xdotool found no Kelpwake window to send the key to");
         Assert.Equal(0, r.ExitCode);
         Assert.Contains(DesktopScenes.ContextLine, LogText);
     }
 
-    private static bool Xdotool(params string[] args)
+    [SkippableFact]
+    public void Window_StartsOnTheMenuAndShowsItsMainPanel()
     {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            return p.WaitForExit(10_000) && p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
+        DesktopProcess.NeedWindow();
+        // Started as a player starts it, with no scene named: the game's own "menu".
+        var splash = Path.Combine(_dir, "splash.png");
+        var menu = Path.Combine(_dir, "menu.png");
+        var script = _folder.Write("script.txt", $"0.3 shot {splash}\n2 shot {menu}\n2.3 quit\n");
+        RunOk(["--data-dir", _dir, "--size", "1280x720", "--lang", "en", "--script", script]);
+        Assert.Contains("info: Scene 'menu' loaded.", LogText);
+        AssertRichPicture(menu, 1280, 720);
+        // After the splash the main panel stands in the middle: the two pictures differ there.
+        var (w, _, before) = Load(splash);
+        var (_, _, after) = Load(menu);
+        int changed = 0, total = 0;
+        for (int y = 720 / 3; y < 720 * 2 / 3; y++)
+            for (int x = 1280 / 3; x < 1280 * 2 / 3; x++, total++)
+                if (!Near(before[y * w + x], after[y * w + x], 10)) changed++;
+        Assert.True(changed > total / 10, $"only {changed} of {total} middle pixels changed after the splash");
     }
 
     [Theory]

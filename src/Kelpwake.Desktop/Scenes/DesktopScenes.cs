@@ -4,7 +4,9 @@ using Kelpwake.Engine.Animations;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 using Kelpwake.Engine.UI;
-using static Kelpwake.Desktop.Scenes.SceneKit;
+using Kelpwake.Content.UI;
+using Kelpwake.Content.World;
+using static Kelpwake.Content.World.Backdrop;
 
 namespace Kelpwake.Desktop.Scenes;
 
@@ -35,21 +37,19 @@ public static class DesktopScenes
     private static void BuildTest()
     {
         var sky = Color.Rgb(120, 170, 215);
-        MainCamera(new Vector3(0, 2, -6), new Vector3(0, 0.5f, 0), sky);
+        Backdrop.Camera("Main Camera", new Vector3(0, 2, -6), new Vector3(0, 0.5f, 0), sky);
         Sun("Sun", new Vector3(0.3f, -1f, 0.5f), Color.white, 1f);
         Shape("Box", Mesh.Box, new Material("box", Color.Rgb(200, 120, 60)), new Vector3(0, 0.5f, 0), Vector3.One, new Vector3(0, 30, 0));
         var water = new GameObject("Sea").AddComponent<WaterSurface>();
         water.size = 80f;
 
-        var layer = Layer("Test UI", 0);
-        var button = TextButton("Press", layer.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 200), "Press me · Нажми", 48,
-            Color.Rgb(40, 110, 170));
-        button.onClick.AddListener(() =>
+        var layer = Widgets.Layer("Test UI", 0);
+        Widgets.Button(layer, "Press", Placement.Centre(Vector2.Zero, new(480, 200)), Color.Rgb(40, 110, 170), () =>
         {
             Log.Info(ClickedLine);
             Prefs.SetInt("desktopTestClicks", Prefs.GetInt("desktopTestClicks") + 1);
             Prefs.Flush();
-        });
+        }, text: "Press me · Нажми", textSize: 48, ink: Color.white, textMargin: 0, radius: 14f);
         new GameObject("Probe").AddComponent<TestProbe>();
     }
 

@@ -4,7 +4,9 @@ using Kelpwake.Engine.Animations;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 using Kelpwake.Engine.UI;
-using static Kelpwake.Desktop.Scenes.SceneKit;
+using Kelpwake.Content.UI;
+using Kelpwake.Content.World;
+using static Kelpwake.Content.World.Backdrop;
 
 namespace Kelpwake.Desktop.Scenes;
 
@@ -64,22 +66,13 @@ internal static class ShowcaseScene
     public static void Build()
     {
         var sky = Color.Rgb(150, 192, 228);
-        var cam = MainCamera(new Vector3(0.3f, 2.4f, -5.5f), new Vector3(-0.5f, 1.1f, 10f), sky);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Color.Rgb(170, 200, 225);
-        RenderSettings.fogStartDistance = 14f;
-        RenderSettings.fogEndDistance = 120f;
-        RenderSettings.ambientLight = new Color(0.36f, 0.4f, 0.48f);
+        var cam = Backdrop.Camera("Main Camera", new Vector3(0.3f, 2.4f, -5.5f), new Vector3(-0.5f, 1.1f, 10f), sky);
+        Fog(Color.Rgb(170, 200, 225), 14f, 120f, new Color(0.36f, 0.4f, 0.48f));
         Sun("Sun", new Vector3(-0.45f, -0.75f, 0.5f), Color.Rgb(255, 244, 225), 0.95f);
         Sun("Moon", new Vector3(0.5f, -0.4f, -0.6f), Color.Rgb(150, 170, 255), 0.12f);
 
-        var sea = new GameObject("Sea");
-        var water = sea.AddComponent<WaterSurface>();
-        water.size = 240f;
-        water.waveHeight = 0.35f;
-        water.shallowColor = Color.Rgb(48, 150, 168);
-        water.deepColor = Color.Rgb(16, 70, 110);
-        var surf = sea.AddComponent<AudioSource>();
+        var sea = Sea(240f, 0.35f, Color.Rgb(48, 150, 168), Color.Rgb(16, 70, 110));
+        var surf = sea.gameObject.AddComponent<AudioSource>();
         surf.clip = AudioClip.Named(SoundNames.Sea);
         surf.loop = true;
         surf.playOnAwake = true;
@@ -149,7 +142,7 @@ internal static class ShowcaseScene
             Shape("float", Mesh.Cylinder, Metal, new Vector3(x, 0.05f, 0.2f), new Vector3(0.4f, 3.6f, 0.4f), new Vector3(90, 0, 0), raft.transform);
         Barrel.Instantiate(raft.transform).localPosition = new Vector3(-1.1f, 0.85f, 1.4f);
         Crate.Instantiate(raft.transform).localPosition = new Vector3(1.05f, 0.76f, 1.5f);
-        var mast = Shape("mast", Mesh.Cylinder, Bark, new Vector3(0.2f, 2.1f, 1.3f), new Vector3(0.14f, 3.6f, 0.14f), null, raft.transform);
+        Shape("mast", Mesh.Cylinder, Bark, new Vector3(0.2f, 2.1f, 1.3f), new Vector3(0.14f, 3.6f, 0.14f), null, raft.transform);
         var sail = Mesh.Custom("sail",
             [new Vector3(0.2f, 3.8f, 1.3f), new Vector3(0.2f, 1.2f, 1.3f), new Vector3(-1.6f, 1.3f, 1.9f), new Vector3(0.2f, 3.8f, 1.3f), new Vector3(-1.6f, 1.3f, 1.9f), new Vector3(0.2f, 1.2f, 1.3f)],
             [0, 1, 2, 3, 4, 5],
@@ -158,7 +151,6 @@ internal static class ShowcaseScene
         var sr = sailGo.AddComponent<MeshRenderer>();
         sr.mesh = sail;
         sr.material = new Material("sail", Color.white);
-        _ = mast;
     }
 
     private static void Island(Vector3 at, float size, int palms)
@@ -222,23 +214,23 @@ internal static class ShowcaseScene
         canvas.worldScale = 0.006f;
         var rt = bar.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(160, 22);
-        var back = Panel("back", bar.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 22), new Color(0.1f, 0.1f, 0.1f, 0.85f));
-        var fill = Panel("fill", back.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(152, 14), Color.Rgb(215, 50, 45));
+        var back = Widgets.Image(rt, "back", Placement.Centre(Vector2.Zero, new(160, 22)), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var fill = Widgets.Image(back.rectTransform, "fill", Placement.Centre(Vector2.Zero, new(152, 14)), Color.Rgb(215, 50, 45));
         fill.type = ImageType.Filled;
         fill.fillAmount = 0.75f;
     }
 
     private static void BuildHud()
     {
-        var hud = Layer("HUD", 0);
-        var t = hud.transform;
-        var title = Label("Title", t, new Vector2(0, 0), new Vector2(48, 36), new Vector2(900, 90), "Kelpwake — Плот", 72, Color.white, TextAnchor.UpperLeft);
+        var t = Widgets.Layer("HUD", 0);
+        var title = Widgets.Label(t, "Title", Placement.TopLeft(new(48, 36), new(900, 90)), "Kelpwake — Плот", 72, Color.white,
+            align: TextAnchor.UpperLeft);
         title.gameObject.AddComponent<Outline>().effectColor = new Color(0.05f, 0.15f, 0.25f, 0.8f);
-        Label("Subtitle", t, new Vector2(0, 0), new Vector2(52, 120), new Vector2(900, 50),
-            "День 3 · 10:24 — дождь над морем / Day 3, rain at sea", 34, new Color(1, 1, 1, 0.92f), TextAnchor.UpperLeft);
+        Widgets.Label(t, "Subtitle", Placement.TopLeft(new(52, 120), new(900, 50)), "День 3 · 10:24 — дождь над морем / Day 3, rain at sea", 34,
+            new Color(1, 1, 1, 0.92f), align: TextAnchor.UpperLeft);
 
         // Vitals, bottom left.
-        var vitals = Panel("Vitals", t, new Vector2(0, 1), new Vector2(32, -32), new Vector2(520, 210), new Color(0.05f, 0.1f, 0.15f, 0.55f), 18f);
+        var vitals = Widgets.Panel(t, "Vitals", Placement.BottomLeft(new(32, -32), new(520, 210)), new Color(0.05f, 0.1f, 0.15f, 0.55f), radius: 18f);
         (string label, float fill, Color colour, Sprite icon)[] bars =
         [
             ("Здоровье · Health", 0.75f, Color.Rgb(220, 60, 60), Icons.Heart),
@@ -248,42 +240,37 @@ internal static class ShowcaseScene
         for (int i = 0; i < bars.Length; i++)
         {
             var (label, f, colour, icon) = bars[i];
-            var row = Rect("row", vitals.transform, new Vector2(0, 0), new Vector2(20, 18 + i * 64), new Vector2(480, 56));
-            var ic = row.gameObject.AddComponent<Image>();
-            ic.color = new Color(0, 0, 0, 0);
-            var iconImg = Panel("icon", row.transform, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(48, 48), Color.white);
-            iconImg.sprite = icon;
-            iconImg.preserveAspect = true;
-            var back = Panel("bar", row.transform, new Vector2(0, 0.5f), new Vector2(64, 8), new Vector2(410, 22), new Color(0, 0, 0, 0.45f), 8f);
-            var fillImg = Panel("fill", back.transform, new Vector2(0, 0), Vector2.Zero, new Vector2(410, 22), colour, 8f);
+            var row = Widgets.Element(vitals, "row", Placement.TopLeft(new(20, 18 + i * 64), new(480, 56)));
+            Widgets.Image(row, "icon", Placement.Left(Vector2.Zero, new(48, 48)), sprite: icon, preserveAspect: true);
+            var back = Widgets.Image(row, "bar", Placement.Left(new(64, 8), new(410, 22)), new Color(0, 0, 0, 0.45f), radius: 8f);
+            var fillImg = Widgets.Image(back.rectTransform, "fill", Placement.TopLeft(Vector2.Zero, new(410, 22)), colour, radius: 8f);
             fillImg.type = ImageType.Filled;
             fillImg.fillAmount = f;
-            Label("label", row.transform, new Vector2(0, 0.5f), new Vector2(66, -16), new Vector2(410, 30), $"{label}  {(int)(f * 100)}", 24, Color.white, TextAnchor.MiddleLeft);
+            Widgets.Label(row, "label", Placement.Left(new(66, -16), new(410, 30)), $"{label}  {(int)(f * 100)}", 24, Color.white,
+                align: TextAnchor.MiddleLeft);
         }
 
         // Hot bar, bottom centre, with item icons.
-        var bar = Rect("Hotbar", t, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(6 * 112, 112));
+        var bar = Widgets.Element(t, "Hotbar", Placement.Bottom(new(0, -28), new(6 * 112, 112)));
         ITemplate[] items = [Axe, Plank, Barrel, Crate, Stone, Plank];
         for (int i = 0; i < items.Length; i++)
         {
-            var slot = Panel("slot", bar.transform, new Vector2(0, 0), new Vector2(i * 112 + 6, 6), new Vector2(100, 100), new Color(0.08f, 0.12f, 0.18f, 0.6f), 12f);
-            if (i == 0) { var o = slot.gameObject.AddComponent<Outline>(); o.effectDistance = 5f; }
-            var icon = Panel("icon", slot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84), Color.white);
-            icon.sprite = Sprite.Icon(items[i]);
-            Label("count", slot.transform, new Vector2(1, 1), new Vector2(-8, -4), new Vector2(60, 30), (i * 3 + 1).ToString(), 24, Color.white, TextAnchor.LowerRight);
+            var slot = Widgets.Frame(bar, "slot", Placement.TopLeft(new(i * 112 + 6, 6), new(100, 100)), new Color(0.08f, 0.12f, 0.18f, 0.6f), radius: 12f);
+            if (i == 0) slot.gameObject.AddComponent<Outline>().effectDistance = 5f;
+            Widgets.Image(slot, "icon", Placement.Centre(Vector2.Zero, new(84, 84)), sprite: Sprite.Icon(items[i]));
+            Widgets.Label(slot, "count", Placement.BottomRight(new(-8, -4), new(60, 30)), (i * 3 + 1).ToString(), 24, Color.white,
+                align: TextAnchor.LowerRight);
         }
-        var keys = Label("Keys", t, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1200, 36),
-            "E — действие · Tab — инвентарь · C — крафт · Q — крюк", 26, new Color(1, 1, 1, 0.85f), TextAnchor.MiddleCenter);
-        _ = keys;
+        Widgets.Label(t, "Keys", Placement.Bottom(new(0, -150), new(1200, 36)), "E — действие · Tab — инвентарь · C — крафт · Q — крюк", 26,
+            new Color(1, 1, 1, 0.85f));
 
         // Crafting list on the right: a scroll view, clipped, scrolled a little.
-        var panel = Panel("Crafting", t, new Vector2(1, 0), new Vector2(-32, 200), new Vector2(470, 560), new Color(0.06f, 0.1f, 0.15f, 0.72f), 20f);
-        Label("header", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(430, 50), "Крафт · Crafting", 36, Color.white, TextAnchor.MiddleCenter);
-        var view = Rect("view", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(440, 470));
-        view.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.04f);
+        var panel = Widgets.Panel(t, "Crafting", Placement.TopRight(new(-32, 200), new(470, 560)), new Color(0.06f, 0.1f, 0.15f, 0.72f), radius: 20f);
+        Widgets.Label(panel, "header", Placement.Top(new(0, 14), new(430, 50)), "Крафт · Crafting", 36, Color.white);
+        var view = Widgets.Image(panel, "view", Placement.Top(new(0, 74), new(440, 470)), new Color(1, 1, 1, 0.04f));
         view.gameObject.AddComponent<RectMask>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = Rect("content", view.transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(440, 8 * 116));
+        var content = Widgets.Element(view.rectTransform, "content", Placement.Top(Vector2.Zero, new(440, 8 * 116)));
         scroll.content = content;
         (string name, ITemplate item, bool can)[] recipes =
         [
@@ -293,12 +280,11 @@ internal static class ShowcaseScene
         for (int i = 0; i < recipes.Length; i++)
         {
             var (name, item, can) = recipes[i];
-            var card = Panel("card", content.transform, new Vector2(0.5f, 0), new Vector2(0, i * 116 + 8), new Vector2(420, 104), new Color(0.15f, 0.22f, 0.3f, 0.9f), 14f);
-            var icon = Panel("icon", card.transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(84, 84), Color.white);
-            icon.sprite = Sprite.Icon(item);
-            Label("name", card.transform, new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(180, 90), name, 26, Color.white, TextAnchor.MiddleLeft);
-            var b = TextButton("craft", card.transform, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(130, 60), "Создать", 24, Color.Rgb(60, 150, 90));
-            b.interactable = can;
+            var card = Widgets.Frame(content, "card", Placement.Top(new(0, i * 116 + 8), new(420, 104)), new Color(0.15f, 0.22f, 0.3f, 0.9f), radius: 14f);
+            Widgets.Image(card, "icon", Placement.Left(new(10, 0), new(84, 84)), sprite: Sprite.Icon(item));
+            Widgets.Label(card, "name", Placement.Left(new(104, 0), new(180, 90)), name, 26, Color.white, align: TextAnchor.MiddleLeft);
+            Widgets.Button(card, "craft", Placement.Right(new(-10, 0), new(130, 60)), Color.Rgb(60, 150, 90),
+                text: "Создать", textSize: 24, ink: Color.white, textMargin: 0, radius: 14f).interactable = can;
         }
         scroll.ScrollBy(150f);
     }

@@ -3,7 +3,9 @@ using Kelpwake.Engine;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 using Kelpwake.Engine.UI;
-using static Kelpwake.Desktop.Scenes.SceneKit;
+using Kelpwake.Content.UI;
+using Kelpwake.Content.World;
+using static Kelpwake.Content.World.Backdrop;
 
 namespace Kelpwake.Desktop.Scenes;
 
@@ -17,11 +19,10 @@ internal static class StressScene
 {
     public static void Build()
     {
-        var cam = MainCamera(new Vector3(0, 3, -8), new Vector3(0, 0, 0), Color.Rgb(90, 120, 150));
-        var sun = Sun("Sun", new Vector3(0.3f, -1f, 0.4f), Color.white, 1f);
+        var cam = Backdrop.Camera("Main Camera", new Vector3(0, 3, -8), new Vector3(0, 0, 0), Color.Rgb(90, 120, 150));
+        Sun("Sun", new Vector3(0.3f, -1f, 0.4f), Color.white, 1f);
         var odd = Sun("Odd light", new Vector3(0.3f, -1f, 0.4f), Color.white, float.NaN);
         odd.transform.rotation = new Quaternion(float.NaN, 0, 0, 1);
-        _ = sun;
 
         var mat = new Material("m", Color.Rgb(180, 140, 90));
         Shape("big", BigMesh(70_000), mat, new Vector3(-3, 1, 2), Vector3.One);
@@ -79,38 +80,35 @@ internal static class StressScene
 
     private static void BuildUI()
     {
-        var layer = Layer("Stress UI", 0);
-        var t = layer.transform;
-        Label("odd", t, new Vector2(0, 0), new Vector2(20, 20), new Vector2(900, 80), "漢字 🙂 \u0000 \uD800 ∑ ok", 40, Color.white, TextAnchor.UpperLeft);
-        Label("long", t, new Vector2(0, 0), new Vector2(20, 100), new Vector2(900, 200), string.Concat(Enumerable.Repeat("word ", 40_000)), 20, Color.white, TextAnchor.UpperLeft);
-        var fit = Label("fit", t, new Vector2(0, 0), new Vector2(20, 320), new Vector2(300, 40), string.Concat(Enumerable.Repeat("Плот ", 400)), 1_000_000, Color.white, TextAnchor.UpperLeft);
-        fit.bestFit = true;
-        Label("negative", t, new Vector2(0, 0), new Vector2(20, 380), new Vector2(-50, float.NaN), "negative", -5, Color.white, TextAnchor.LowerRight);
+        var t = Widgets.Layer("Stress UI", 0);
+        Widgets.Label(t, "odd", Placement.TopLeft(new(20, 20), new(900, 80)), "漢字 🙂 \u0000 \uD800 ∑ ok", 40, Color.white, align: TextAnchor.UpperLeft);
+        Widgets.Label(t, "long", Placement.TopLeft(new(20, 100), new(900, 200)), string.Concat(Enumerable.Repeat("word ", 40_000)), 20, Color.white,
+            align: TextAnchor.UpperLeft);
+        Widgets.Label(t, "fit", Placement.TopLeft(new(20, 320), new(300, 40)), string.Concat(Enumerable.Repeat("Плот ", 400)), 1_000_000, Color.white,
+            align: TextAnchor.UpperLeft).bestFit = true;
+        Widgets.Label(t, "negative", Placement.TopLeft(new(20, 380), new(-50, float.NaN)), "negative", -5, Color.white, align: TextAnchor.LowerRight);
 
         var nanShapes = Sprite.Drawn("nan", float.NaN,
             SpriteShape.Ellipse(Color.white, float.NaN, 0, 1, 1), SpriteShape.Triangle(Color.white, float.NaN, 0, 1, float.PositiveInfinity, 0, 1),
             SpriteShape.Line(Color.white, 0, 0, 1, 1, float.NaN), SpriteShape.Rect(Color.white, float.NaN, 0, 1, 1));
-        var img = Panel("nan picture", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200), Color.white, float.NaN);
-        img.sprite = nanShapes;
-        img.preserveAspect = true;
+        var img = Widgets.Image(t, "nan picture", Placement.Centre(Vector2.Zero, new(200, 200)), sprite: nanShapes, radius: float.NaN, preserveAspect: true);
         img.type = ImageType.Filled;
         img.fillAmount = 0.5f;
         img.gameObject.AddComponent<Outline>().effectDistance = float.NaN;
-        Panel("huge radius", t, new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(100, 50), Color.white, 1e30f);
-        Panel("broken icon", t, new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(100, 100), Color.white).sprite = Sprite.Icon(Broken);
-        Panel("empty icon", t, new Vector2(0.5f, 0.5f), new Vector2(-450, 0), new Vector2(100, 100), Color.white).sprite = Sprite.Icon(Empty);
+        Widgets.Image(t, "huge radius", Placement.Centre(new(300, 0), new(100, 50)), radius: 1e30f);
+        Widgets.Image(t, "broken icon", Placement.Centre(new(-300, 0), new(100, 100)), sprite: Sprite.Icon(Broken));
+        Widgets.Image(t, "empty icon", Placement.Centre(new(-450, 0), new(100, 100)), sprite: Sprite.Icon(Empty));
 
-        var view = Rect("no content", t, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 300));
-        view.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0.1f);
+        var view = Widgets.Image(t, "no content", Placement.TopRight(new(-20, 20), new(300, 300)), new Color(1, 1, 1, 0.1f));
         view.gameObject.AddComponent<RectMask>();
         view.gameObject.AddComponent<ScrollRect>();
 
         // Thousands of elements in a grid.
-        var grid = Rect("grid", t, new Vector2(0, 1), new Vector2(0, 0), new Vector2(1920, 400));
+        var grid = Widgets.Element(t, "grid", Placement.BottomLeft(Vector2.Zero, new(1920, 400)));
         for (int i = 0; i < 3000; i++)
         {
-            var cell = Panel("cell", grid.transform, Vector2.Zero, new Vector2(i % 100 * 19, i / 100 * 13), new Vector2(17, 11), new Color(i % 7 / 7f, 0.5f, 0.7f, 0.8f));
-            if (i % 10 == 0) Label("n", cell.transform, i.ToString(), 9, Color.black, TextAnchor.MiddleCenter);
+            var cell = Widgets.Image(grid, "cell", Placement.TopLeft(new(i % 100 * 19, i / 100 * 13), new(17, 11)), new Color(i % 7 / 7f, 0.5f, 0.7f, 0.8f));
+            if (i % 10 == 0) Widgets.Label(cell.rectTransform, "n", Placement.Fill, i.ToString(), 9, Color.black);
         }
     }
 
@@ -141,9 +139,10 @@ internal static class StressScene
             go.transform.position = new Vector3(0, 2.5f, 0);
             var c = go.AddComponent<Canvas>();
             c.renderMode = RenderMode.WorldSpace;
-            go.AddComponent<RectTransform>().sizeDelta = new Vector2(160, 22);
-            Panel("fill", go.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 16), Color.Rgb(200, 50, 50));
-            Label("t", go.transform, "bar " + _frame, 14, Color.white, TextAnchor.MiddleCenter);
+            var rect = go.AddComponent<RectTransform>();
+            rect.sizeDelta = new Vector2(160, 22);
+            Widgets.Image(rect, "fill", Placement.Centre(Vector2.Zero, new(150, 16)), Color.Rgb(200, 50, 50));
+            Widgets.Label(rect, "t", Placement.Fill, "bar " + _frame, 14, Color.white);
             _worldLayer = go;
 
             if (_icon != null) Destroy(_icon);
@@ -151,8 +150,8 @@ internal static class StressScene
             var layer = UISystem.Current.CanvasesInDrawOrder().FirstOrDefault(l => l.renderMode == RenderMode.ScreenSpace);
             if (layer != null)
             {
-                var img = Panel("icon", layer.transform, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(64, 64), Color.white);
-                img.sprite = Sprite.Icon(template);
+                var img = Widgets.Image(layer.gameObject.GetComponent<RectTransform>()!, "icon", Placement.BottomRight(new(-20, -20), new(64, 64)),
+                    sprite: Sprite.Icon(template));
                 _icon = img.gameObject;
             }
 

@@ -1,7 +1,7 @@
-using System.Numerics;
+using Kelpwake.Content.UI;
+using Kelpwake.Content.World;
 using Kelpwake.Engine;
 using Kelpwake.Engine.UI;
-using static Kelpwake.Content.MenuScene;
 
 namespace Kelpwake.Content;
 
@@ -13,14 +13,19 @@ public static class GameScene
 {
     public static void Build()
     {
-        BuildBackground();
-        var root = NewCanvas("GameCanvas", 0);
-        var panel = Panel("ComingSoonPanel", root, new Vector2(0, 120), new Vector2(1100, 420));
-        Label(panel, "ComingSoonText", "game_soon", "Your raft is still being built. Come back soon!", 48, Palette.Ink)
-            .rectTransform.Stretch(60, 40, 60, 170);
-        var back = TextButton(panel, "MainMenuButton", "main_menu", "Main menu", Palette.Accent, Palette.DarkInk, 0,
-            new Vector2(420, 100), () => SceneManager.LoadScene(KelpwakeGame.MenuScene));
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(420, 100));
-        back.shortcut = Key.Escape;
+        Backdrop.Build();
+        var root = Widgets.Layer("GameCanvas", 0);
+        ComingSoon(root);
+    }
+
+    /// <summary>The note in place of the play screens, with the way back to the menu.</summary>
+    public static GameObject ComingSoon(RectTransform root)
+    {
+        var panel = Widgets.Panel(root, "ComingSoonPanel", Placement.Centre(new(0, 120), new(1100, 420)));
+        Widgets.Label(panel, "ComingSoonText", Placement.Stretch(60, 40, 60, 170), "Your raft is still being built. Come back soon!", 48,
+            Palette.Ink, key: "game_soon");
+        Widgets.Button(panel, "MainMenuButton", Placement.Bottom(new(0, -44), new(420, 100)), Palette.Accent,
+            () => SceneManager.LoadScene(KelpwakeGame.MenuScene), text: "Main menu", key: "main_menu", ink: Palette.DarkInk, shortcut: Key.Escape);
+        return panel.gameObject;
     }
 }

@@ -25,20 +25,39 @@ public static class Registration
     public static void Unconditional<T>(ref T? slot, T candidate) where T : Component => slot = candidate;
 
     /// <summary>
-    /// One for the whole run: the first instance registers and is kept across scene loads; a later
-    /// copy (brought by a reloaded scene) is hidden at once, so none of it runs a frame, and removed.
+    /// One for the whole run: the first instance registers and is kept across scene loads (with the
+    /// whole hierarchy it sits in); a later copy (brought by a reloaded scene) is removed. A copy
+    /// alone on its object goes with its object, hidden at once so that none of it runs a frame; a
+    /// copy that shares its object with other components or children goes alone and leaves them be.
     /// Returns whether the candidate is the survivor.
     /// </summary>
     public static bool Survivor<T>(ref T? slot, T candidate) where T : Component
     {
         if (slot && !ReferenceEquals(slot, candidate))
         {
-            candidate.gameObject.SetActive(false);
-            EngineObject.Destroy(candidate.gameObject);
+            var go = candidate.gameObject;
+            if (IsAloneOn(candidate, go))
+            {
+                go.SetActive(false);
+                EngineObject.Destroy(go);
+            }
+            else
+            {
+                if (candidate is Behaviour behaviour) behaviour.enabled = false;
+                EngineObject.Destroy(candidate);
+            }
             return false;
         }
         slot = candidate;
         EngineObject.DontDestroyOnLoad(candidate.gameObject);
+        return true;
+    }
+
+    private static bool IsAloneOn(Component candidate, GameObject go)
+    {
+        if (go.transform.childCount > 0) return false;
+        foreach (var c in go.GetComponents<Component>())
+            if (!ReferenceEquals(c, candidate) && c is not Transform) return false;
         return true;
     }
 

@@ -1,8 +1,8 @@
 namespace Kelpwake;
 
 /// <summary>
-/// Marks a reference that the scene's content wires (a widget, a template, another component).
-/// Behaviour never fills these itself; the wiring test walks every marked field of a built scene.
+/// Marks a component's reference that the scene's content sets when it builds the scene; a check
+/// builds every scene and template and finds each such field filled with a live object.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SceneSetAttribute : Attribute;

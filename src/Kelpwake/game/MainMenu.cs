@@ -10,19 +10,35 @@ namespace Kelpwake;
 /// </summary>
 public class MainMenu : MonoBehaviour
 {
-    public GameObject mainPanel = null!;
-    public GameObject loading = null!;
-    public GameObject saves = null!;
-    public GameObject deleteSavePanel = null!;
-    public Image fillImage = null!;
-    public GameObject saveSlots = null!;
-    public GameObject[] newGameButtons = [];
-    public GameObject[] loadGameButtons = [];
-    public Text[] loadGameTexts = [];
-    public Text deleteConfirmText = null!;
-    public GameObject languagePanel = null!;
-    public Image langImage = null!;
-    public Text langText = null!;
+    // Scene-set references.
+    /// <summary>The main panel with the menu buttons.</summary>
+    [SceneSet] public GameObject mainPanel = null!;
+    /// <summary>The splash and loading screen with the progress bar.</summary>
+    [SceneSet] public GameObject loading = null!;
+    /// <summary>The save-slot screen.</summary>
+    [SceneSet] public GameObject saves = null!;
+    /// <summary>The delete confirmation.</summary>
+    [SceneSet] public GameObject deleteSavePanel = null!;
+    /// <summary>The loading screen's bar, fill 0 to 1.</summary>
+    [SceneSet] public Image fillImage = null!;
+    /// <summary>The group of the slot rows inside the save-slot screen.</summary>
+    [SceneSet] public GameObject saveSlots = null!;
+    /// <summary>Per slot, the button shown while the slot is empty.</summary>
+    [SceneSet] public GameObject[] newGameButtons = [];
+    /// <summary>Per slot, the button shown while the slot holds a save.</summary>
+    [SceneSet] public GameObject[] loadGameButtons = [];
+    /// <summary>Per slot, the label with the stamp of its save.</summary>
+    [SceneSet] public Text[] loadGameTexts = [];
+    /// <summary>The slot number part of the delete question.</summary>
+    [SceneSet] public Text deleteConfirmText = null!;
+    /// <summary>The language chooser.</summary>
+    [SceneSet] public GameObject languagePanel = null!;
+    /// <summary>The flag of the language under selection.</summary>
+    [SceneSet] public Image langImage = null!;
+    /// <summary>The name of the language under selection.</summary>
+    [SceneSet] public Text langText = null!;
+
+    // State.
     private int currentLangId;
     private int slotToDelete;
     private readonly string[] monthNames = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
@@ -35,7 +51,7 @@ public class MainMenu : MonoBehaviour
     }
 
     /// <summary>The splash: one second of real time with the bar filling, then the main panel.</summary>
-    private IEnumerator PreLoading()
+    private IEnumerator PreLoading() // name fixed by the contract, capital L included; keep as is
     {
         loading.SetActive(true);
         float timer = 0f;

@@ -11,7 +11,7 @@ namespace Kelpwake;
 public static class MemoryManager
 {
     public const string SaveSlotKey = "saveSlot";
-    public const string CountKey = "jc";
+    public const string CountKey = "jc"; // key fixed by the save format; keep as is
     public const string SavedMark = "wasSaved";
     public const int SlotCount = 3;
     /// <summary>Records of one save: stamp, player, inventory, world.</summary>

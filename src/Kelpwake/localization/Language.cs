@@ -2,7 +2,7 @@ using Kelpwake.Engine;
 using Kelpwake.Engine.UI;
 
 /// <summary>The languages the game speaks; the numbers are positions in the language list.</summary>
-public enum enumLang
+public enum enumLang // name fixed by the scene contract, lower-case start included; keep as is
 {
     English = 0,
     Russian = 1,
@@ -29,7 +29,7 @@ public class Language
     {
         foreach (var cell in languages)
             if (cell.lang == l) return cell.path;
-        Log.Error("PATH NOT FOUND");
+        Log.Error("PATH NOT FOUND"); // fixed log text; keep as is
         return "";
     }
 
@@ -37,7 +37,7 @@ public class Language
     {
         foreach (var cell in languages)
             if (cell.lang == l) return cell.saveName;
-        Log.Error("SAVE NAME NOT FOUND");
+        Log.Error("SAVE NAME NOT FOUND"); // fixed log text; keep as is
         return "";
     }
 
@@ -46,7 +46,7 @@ public class Language
     {
         foreach (var cell in languages)
             if (string.Equals(cell.saveName, s, StringComparison.Ordinal)) return cell.lang;
-        Log.Error("SAVE NAME NOT FOUND");
+        Log.Error("SAVE NAME NOT FOUND"); // fixed log text; keep as is
         return enumLang.English;
     }
 

@@ -12,30 +12,25 @@ public class LocalizationManager : MonoBehaviour
     /// <summary>Stands before the address in the log when a file is fetched as a request.</summary>
     public const string RequestLogPrefix = "Loading language file:";
 
-    private static LocalizationManager? instance;
-
-    private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
-    public Language Languages = new();
-    private bool done = true;
-
-    private Coroutine? loading;
-    /// <summary>Where the text files are looked for; the app's read-only data folder unless set.</summary>
+    /// <summary>Where the text files are looked for (a folder or an address); the app's read-only data folder unless set.</summary>
     internal string? dataFolder;
 
-    public static LocalizationManager? Instance => instance ? instance : null;
+    /// <summary>The language list, in the order of the enumLang values.</summary>
+    [Kelpwake.SceneSet] public Language Languages = new(); // upper-case field name fixed by the scene contract; keep as is
+
+    private static LocalizationManager? instance;
+    private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
+    private bool done = true;
+    private Coroutine? loading;
+
+    public static LocalizationManager? Instance => Kelpwake.Registration.Alive(instance);
 
     private string DataFolder => dataFolder ?? Application.dataPath;
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance, this))
-        {
-            // The menu was loaded again: the manager from the first load keeps its table.
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        // The menu was loaded again: the manager from the first load keeps its table.
+        if (!Kelpwake.Registration.Survivor(ref instance, this)) return;
 
         var stored = Prefs.GetString(LanguageKey);
         if (stored.Length == 0)
@@ -44,16 +39,13 @@ public class LocalizationManager : MonoBehaviour
             InitializeLocalization(Languages.GetLangByName(stored));
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
+    protected override void OnDestroy() => Kelpwake.Registration.Release(ref instance, this);
 
     /// <summary>The text of a key; the empty text, with an error line, when the table has none.</summary>
     public string GetByKey(string key)
     {
         if (key != null && localizedText.TryGetValue(key, out var value)) return value;
-        Log.Error("there is no key!");
+        Log.Error("there is no key!"); // fixed log text; keep as is
         return "";
     }
 
@@ -87,7 +79,7 @@ public class LocalizationManager : MonoBehaviour
     }
 
     /// <summary>Loads a text file, through a request when the data folder is an address.</summary>
-    private IEnumerator LoadLocalizedTextOnAndroid(string fileName)
+    private IEnumerator LoadLocalizedTextOnAndroid(string fileName) // name fixed by the contract, on every platform; keep as is
     {
         done = false;
         var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -128,7 +120,7 @@ public class LocalizationManager : MonoBehaviour
         }
         else
         {
-            Log.Error("Cannot find file!");
+            Log.Error("Cannot find file!"); // fixed log text; keep as is
         }
         done = true;
     }
@@ -163,7 +155,7 @@ public class LocalizationManager : MonoBehaviour
                 Log.Error($"Language file {source} repeats the key \"{item.key}\"; loading stopped there");
                 return false;
             }
-            if (logKeys) Log.Info("KEYS:" + item.key);
+            if (logKeys) Log.Info("KEYS:" + item.key); // fixed log text; keep as is
         }
         return true;
     }

@@ -4,8 +4,10 @@ using Kelpwake.Engine.UI;
 /// <summary>Gives the label on its object the text of its key, once, on its first frame.</summary>
 public class LocalizedText : MonoBehaviour
 {
-    private Text? text;
+    /// <summary>The key of the label's text in the language files.</summary>
     public string id = "";
+
+    private Text? text;
 
     protected override void Awake() => text = GetComponent<Text>();
 

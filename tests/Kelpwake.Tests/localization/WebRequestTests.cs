@@ -1,7 +1,7 @@
 using Kelpwake.Engine.Hosting;
 using Kelpwake.Engine.Net;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Localization;
 
 public class WebRequestTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
 using Kelpwake.Engine.UI;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests;
 
 /// <summary>
 /// The game over a temp data folder, started on the menu and driven through clicks. Optionally a

@@ -1,7 +1,7 @@
-using Kelpwake.Content;
+using Kelpwake.Content.Menu;
 using Kelpwake.Engine;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Game;
 
 public class MainMenuTests
 {

@@ -1,7 +1,7 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.UI;
 
-namespace Kelpwake.Content;
+namespace Kelpwake.Content.Menu;
 
 /// <summary>The language chooser's flags, drawn from shapes in a unit square (y down).</summary>
 public static class Flags

@@ -1,6 +1,7 @@
 using Kelpwake.Engine.UI;
+using Panel = Kelpwake.Content.UI.Panel;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Content.Menu;
 
 public class MenuLayoutTests
 {
@@ -43,14 +44,11 @@ public class MenuLayoutTests
                     $"{screen}: {rects[i].name} overlaps {rects[j].name}");
     }
 
-    /// <summary>The nearest rounded panel holding the button.</summary>
+    /// <summary>The nearest panel holding the button.</summary>
     private static UIRect? PanelOf(Button b)
     {
         for (var t = b.transform.parent; t != null; t = t.parent)
-        {
-            var image = t.gameObject.GetComponent<Image>();
-            if (image != null && image.cornerRadius >= 28f) return t.gameObject.GetComponent<RectTransform>()!.GetRect();
-        }
+            if (t.gameObject.GetComponent<Panel>() != null) return t.gameObject.GetComponent<RectTransform>()!.GetRect();
         return null;
     }
 }

@@ -1,7 +1,7 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
 
-namespace Kelpwake.Tests;
+namespace Kelpwake.Tests.Content;
 
 public class GameSceneTests
 {

@@ -1,6 +1,6 @@
 using Kelpwake.Engine.Hosting;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Game;
 
 public class MemoryManagerTests
 {

@@ -1,6 +1,6 @@
 using Kelpwake.Engine;
 
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Localization;
 
 public class LocalizationTests
 {

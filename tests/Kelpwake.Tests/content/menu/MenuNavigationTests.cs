@@ -1,4 +1,4 @@
-namespace Kelpwake.Tests.Menu;
+namespace Kelpwake.Tests.Content.Menu;
 
 public class MenuNavigationTests
 {
