@@ -1,0 +1,39 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.Animations;
+
+namespace Kelpwake;
+
+/// <summary>
+/// The throwing hook. Its <see cref="Tool.mesh"/> is the flying hook body: showing it starts a
+/// throw, and the body calls <see cref="Hooked"/> when it is back.
+/// </summary>
+public class Hook : Tool
+{
+    [SceneSet] public ToolManager? toolManager;
+    /// <summary>The hand that holds the rope, shown during a throw.</summary>
+    [SceneSet] public GameObject? handMesh;
+    /// <summary>The throw; its default clip plays at each throw.</summary>
+    [SceneSet] public Animation? anim;
+
+    public override void Action()
+    {
+        // Hiding the held tool goes through its own Enable, so a rod's cast is cancelled too.
+        var held = toolManager ? toolManager!.currentTool : null;
+        if (held && held != this) held!.Enable(false);
+        // A body already out keeps its throw; only the animation plays again.
+        Enable(true);
+        if (handMesh) handMesh!.SetActive(true);
+        if (anim) anim!.Play();
+    }
+
+    /// <summary>The throw is over: the held tool comes back and the cooldown is cleared.</summary>
+    public void Hooked()
+    {
+        Enable(false);
+        if (handMesh) handMesh!.SetActive(false);
+        if (!toolManager) return;
+        var held = toolManager!.currentTool;
+        if (held && held != this) held!.Enable(true);
+        toolManager.cdTimer = 0f;
+    }
+}

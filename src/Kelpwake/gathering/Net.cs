@@ -1,0 +1,14 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.Physics;
+
+namespace Kelpwake;
+
+/// <summary>A net on the raft's edge: a crate drifting into it stays there until collected. Saved with the world.</summary>
+public class Net : StoredObject
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var loot = other.GetComponent<Loot>();
+        if (loot != null && loot) loot.inNet = true;
+    }
+}
