@@ -99,6 +99,8 @@ public class FishingHook : MonoBehaviour
         float t = Random.Range(rodTimes.Item1, rodTimes.Item2);
         timer = t;
         var fill = GameCanvas.Instance ? GameCanvas.Instance!.fishingFillImage : null;
+        // The bar shows empty, not as the last wait left it.
+        if (fill) fill!.fillAmount = 0f;
         while (true)
         {
             yield return null;

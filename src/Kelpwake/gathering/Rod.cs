@@ -30,12 +30,18 @@ public class Rod : Tool
     /// <summary>The cast.</summary>
     [SceneSet] public AudioSource? woopSound;
 
+    /// <summary>The wind-up of the cast under way, or none.</summary>
+    private Coroutine? windUp;
+
+    /// <summary>A cast is winding up or its float is out. Putting the rod away ends both.</summary>
+    public bool CastOut => (windUp != null && !windUp.isDone) || (fishingHook && fishingHook!.gameObject.activeSelf);
+
     public override void Action()
     {
         // A second cast while the line is out would throw the float again and leave its first
         // routines running; the line that is out stays.
-        if (fishing) return;
-        StartCoroutine(Fishing());
+        if (CastOut) return;
+        windUp = StartCoroutine(Fishing());
     }
 
     public override void Enable(bool b)
@@ -54,7 +60,8 @@ public class Rod : Tool
     /// <summary>Reels the line in empty (a jump, a death); nothing while the float is hidden.</summary>
     public void Interrapt() // spelling fixed by the HUD and player contract; do not correct
     {
-        if (fishing && fishingHook) fishingHook!.Interrapt();
+        // Routines run only on a shown float: during the wind-up, or with the rod away, nothing happens.
+        if (fishing && fishingHook && fishingHook!.gameObject.activeInHierarchy) fishingHook.Interrapt();
     }
 
     /// <summary>The float is back.</summary>

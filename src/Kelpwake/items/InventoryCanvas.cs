@@ -52,8 +52,13 @@ public class InventoryCanvas : MyCanvas
             case UseType.Food:
                 Eat(cell.id);
                 break;
-            // Tools go into the hands and pieces start placement once their managers are in the game.
             case UseType.Tool:
+                // The held tool's item puts it away: bare hands.
+                var tools = ToolManager.Instance;
+                if (tools) tools!.TakeTool(tools.currentTool && tools.currentTool!.id == cell.id ? ToolManager.BareHands : cell.id);
+                CloseCanvas();
+                break;
+            // Pieces start placement once building is in the game.
             case UseType.Build:
             case UseType.None:
                 break;

@@ -35,7 +35,7 @@ public class GameCanvas : MyCanvas
     /// <summary>Receives jump requests.</summary>
     [SceneSet] public FirstPersonController? fps;
     /// <summary>The fishing rod tool.</summary>
-    [SceneSet] public MonoBehaviour? rod;
+    [SceneSet] public Rod? rod;
     [SceneSet] public GameObject? fishingBar;
     [SceneSet] public Image? fishingFillImage;
     /// <summary>The chest pop-up.</summary>
@@ -168,9 +168,10 @@ public class GameCanvas : MyCanvas
 
     // Movement.
 
-    /// <summary>A jump request; a fishing line out is reeled in first once fishing is in the game.</summary>
+    /// <summary>A jump request; a fishing line out is reeled in first.</summary>
     public void Jump()
     {
+        if (rod && rod!.fishing) rod.Interrapt();
         if (fps) fps!.Jump();
     }
 
@@ -254,6 +255,8 @@ public class GameCanvas : MyCanvas
         else if (Actions.Down(Actions.Context)) PressContext();
         else if (Actions.Down(Actions.Advert) && Shown(adButton)) OpenAdPanel();
         else if (Actions.Down(Actions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Actions.Down(Actions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
+        else if (Actions.Down(Actions.Hook)) ToolManager.Instance?.HookButton();
     }
 
     /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>

@@ -82,6 +82,7 @@ public class Player : MonoBehaviour
     public void Death()
     {
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
+        GameCanvas.Instance?.rod?.Interrapt();
         SetBody(false);
     }
 
@@ -105,8 +106,7 @@ public class Player : MonoBehaviour
     {
         position = transform.position,
         rotation = transform.rotation,
-        // The tool in hand comes from the tool manager once tools are in the game; bare hands until then.
-        currentTool = 999,
+        currentTool = ToolManager.Instance?.currentTool?.id ?? ToolManager.BareHands,
         hp = health,
         sat = satiety,
         thr = thirst,
@@ -128,6 +128,7 @@ public class Player : MonoBehaviour
         health = data.hp;
         satiety = data.sat;
         thirst = data.thr;
+        ToolManager.Instance?.TakeTool(data.currentTool);
         SetBody(true);
         if (fps) fps!.enabled = true;
         StatsRefresh();
