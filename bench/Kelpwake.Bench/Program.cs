@@ -14,6 +14,8 @@ public static class Program
         ("frame_1000_objects", EngineFigures.Frame1000Objects),
         ("prefs_flush_1mb", EngineFigures.PrefsFlush1Mb),
         ("physics_frame", PhysicsFigures.Frame),
+        ("save_slot_1000_objects", SaveFigures.Slot1000Objects),
+        ("save_slot_raw_json", SaveFigures.RawJson),
         ("menu_startup", DesktopFigures.MenuStartup),
         ("showcase_frame_1280x720", DesktopFigures.ShowcaseFrame),
     ];

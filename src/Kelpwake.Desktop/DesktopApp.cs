@@ -44,7 +44,7 @@ internal sealed class DesktopApp : IDisposable
         };
         _host = new EngineHost(hostOptions, scenes =>
         {
-            KelpwakeGame.RegisterScenes(scenes);
+            KelpwakeGame.Start(scenes);
             DesktopScenes.Register(scenes);
         });
         _settings = UserSettings.Load(_host.DataDirectory);

@@ -15,6 +15,17 @@ public static class KelpwakeGame
         Content.Scenes.Register(scenes);
     }
 
+    /// <summary>
+    /// Everything the game sets up in a host that has just started: its input actions with their
+    /// default keys, its sounds, its scenes. Saved key bindings are laid over the defaults later.
+    /// </summary>
+    public static void Start(SceneManagerCore scenes)
+    {
+        InputActions.RegisterDefaults();
+        SoundNames.Register();
+        RegisterScenes(scenes);
+    }
+
     /// <summary>A host without a window, driven frame by frame.</summary>
-    public static HeadlessHost CreateHeadless(HostOptions options) => new(options, RegisterScenes);
+    public static HeadlessHost CreateHeadless(HostOptions options) => new(options, Start);
 }

@@ -16,6 +16,7 @@ public sealed class TestHost : IDisposable
             s.Register("empty", () => { });
             scenes?.Invoke(s);
         });
+        Controls.TestActions.Declare();
     }
 
     public void Step(int frames = 1, float dt = 1f / 60)

@@ -3,7 +3,7 @@ using Kelpwake.Desktop.Automation;
 using Kelpwake.Engine;
 using Raylib_cs;
 using RlMouse = Raylib_cs.MouseButton;
-using GamepadButton = Kelpwake.Engine.GamepadButton;
+using GamepadButton = Kelpwake.Engine.Controls.GamepadButton;
 
 namespace Kelpwake.Desktop.Platform;
 
@@ -70,7 +70,7 @@ internal sealed class InputBridge
             Input.SetKey(key, false);
         }
         for (int b = 0; b < 3; b++)
-            Input.SetMouseButton(b, Raylib.IsMouseButtonDown((RlMouse)b) || (held != null && held.Contains(InputControl.Of((Engine.MouseButton)b))));
+            Input.SetMouseButton(b, Raylib.IsMouseButtonDown((RlMouse)b) || (held != null && held.Contains(InputControl.Of((Engine.Controls.MouseButton)b))));
 
         var real = Raylib.GetMousePosition();
         bool realMoved = !float.IsNaN(_lastReal.X) && real != _lastReal;
@@ -97,12 +97,12 @@ internal sealed class InputBridge
         if (pad)
         {
             foreach (var (e, rl) in Pad) Input.SetGamepadButton(e, Raylib.IsGamepadButtonDown(0, rl));
-            Input.SetGamepadAxis(Engine.GamepadAxis.LeftX, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX)));
-            Input.SetGamepadAxis(Engine.GamepadAxis.LeftY, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY)));
-            Input.SetGamepadAxis(Engine.GamepadAxis.RightX, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX)));
-            Input.SetGamepadAxis(Engine.GamepadAxis.RightY, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY)));
-            Input.SetGamepadAxis(Engine.GamepadAxis.LeftTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger));
-            Input.SetGamepadAxis(Engine.GamepadAxis.RightTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftX, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX)));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftY, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY)));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.RightX, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX)));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.RightY, Dead(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY)));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger));
+            Input.SetGamepadAxis(Engine.Controls.GamepadAxis.RightTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger));
         }
     }
 

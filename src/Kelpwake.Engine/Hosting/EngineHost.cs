@@ -39,7 +39,7 @@ public class EngineHost : IDisposable
         Application.clock = () =>
         {
             try { return clock(); }
-            catch (Exception e) { Log.Error($"Device clock failed: {e.Message}"); return DateTime.Now; }
+            catch (Exception e) { Log.Error($"host: the device clock failed: {e.Message}"); return DateTime.Now; }
         };
 
         Preferences = new PreferenceStore(DataDirectory);

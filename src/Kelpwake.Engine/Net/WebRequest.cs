@@ -90,23 +90,3 @@ public sealed class WebRequest : CustomYieldInstruction
 
     public override string ToString() => $"WebRequest {url}" + (isDone ? error == null ? " (done)" : $" (failed: {error})" : "");
 }
-
-/// <summary>A request that cannot be carried out; the message is the request's error.</summary>
-public sealed class RequestException(string message) : Exception(message);
-
-/// <summary>Completes pending requests at the start of each frame, after the frame they were sent in.</summary>
-internal sealed class RequestSystem : IFrameSystem
-{
-    private readonly List<WebRequest> _pending = [];
-
-    public int Order => -200;
-
-    public void Add(WebRequest request) => _pending.Add(request);
-
-    public void PreUpdate()
-    {
-        if (_pending.Count == 0) return;
-        foreach (var r in _pending.ToArray())
-            if (r.TryComplete()) _pending.Remove(r);
-    }
-}

@@ -86,81 +86,15 @@ public abstract class Collider : Component
 
     internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    internal static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     private protected float Positive(float v, string what)
     {
         const float Min = 1e-3f;
         if (!float.IsFinite(v)) return float.NaN;
         v = MathF.Abs(v);
         if (v >= Min) return v;
-        Log.Warning($"{GetType().Name} on '{name}': {what} {v} is too small, using {Min}.");
+        Log.Warning($"physics: {GetType().Name} on '{name}': {what} {v} is too small, using {Min}.");
         return Min;
-    }
-}
-
-/// <summary>A box of <see cref="size"/> (full extents) around <see cref="center"/>.</summary>
-public sealed class BoxCollider : Collider
-{
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-    public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
-
-    internal override Vector3 LocalCenter => _center;
-
-    internal override RigidBodyShape? CreateShape(Vector3 scale, bool owned)
-    {
-        var s = _size * Vector3.Abs(scale);
-        if (!Finite(s)) return null;
-        var full = new Jitter2.LinearMath.JVector(Positive(s.X, "size.x"), Positive(s.Y, "size.y"), Positive(s.Z, "size.z"));
-        return owned ? new ColliderBox(full, this) : new BoxShape(full);
-    }
-}
-
-/// <summary>A sphere of <see cref="radius"/> around <see cref="center"/>; scaled by the largest axis.</summary>
-public sealed class SphereCollider : Collider
-{
-    private Vector3 _center;
-    private float _radius = 0.5f;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
-
-    internal override Vector3 LocalCenter => _center;
-
-    internal override RigidBodyShape? CreateShape(Vector3 scale, bool owned)
-    {
-        var a = Vector3.Abs(scale);
-        float r = Positive(_radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), "radius");
-        if (float.IsNaN(r)) return null;
-        return owned ? new ColliderSphere(r, this) : new SphereShape(r);
-    }
-}
-
-/// <summary>
-/// An upright capsule (axis y) of total <see cref="height"/> including both caps; radius scales
-/// with the larger horizontal axis, height with y.
-/// </summary>
-public sealed class CapsuleCollider : Collider
-{
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
-    public float height { get => _height; set { _height = value; ShapeChanged(); } }
-
-    internal override Vector3 LocalCenter => _center;
-
-    internal override RigidBodyShape? CreateShape(Vector3 scale, bool owned)
-    {
-        var a = Vector3.Abs(scale);
-        float r = Positive(_radius * MathF.Max(a.X, a.Z), "radius");
-        float h = _height * a.Y;
-        if (float.IsNaN(r) || !float.IsFinite(h)) return null;
-        // Jitter's length is the straight part only; a capsule shorter than its caps is a sphere.
-        float length = MathF.Max(0f, h - 2f * r);
-        return owned ? new ColliderCapsule(r, length, this) : new CapsuleShape(r, length);
     }
 }

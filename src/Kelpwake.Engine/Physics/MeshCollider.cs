@@ -37,7 +37,7 @@ public sealed class MeshCollider : Collider
         int nx = heights.GetLength(0), nz = heights.GetLength(1);
         if (nx < 2 || nz < 2 || !(cellSize > 0f) || !float.IsFinite(cellSize))
         {
-            Log.Warning($"MeshCollider on '{name}': a height grid needs at least 2×2 points and a positive cell size.");
+            Log.Warning($"physics: MeshCollider on '{name}': a height grid needs at least 2×2 points and a positive cell size.");
             SetMesh([], []);
             return;
         }
@@ -66,7 +66,7 @@ public sealed class MeshCollider : Collider
         if (_indices.Length < 3) return;
         if (_indices.Length % 3 != 0)
         {
-            Log.Warning($"MeshCollider on '{name}': {_indices.Length} indices is not a whole number of triangles; the mesh is ignored.");
+            Log.Warning($"physics: MeshCollider on '{name}': {_indices.Length} indices is not a whole number of triangles; the mesh is ignored.");
             return;
         }
         var v = new JVector[_vertices.Length];
@@ -75,7 +75,7 @@ public sealed class MeshCollider : Collider
             var p = _vertices[i] * scale;
             if (!Finite(p))
             {
-                Log.Warning($"MeshCollider on '{name}': vertex {i} is not a finite number; the mesh is ignored.");
+                Log.Warning($"physics: MeshCollider on '{name}': vertex {i} is not a finite number; the mesh is ignored.");
                 return;
             }
             v[i] = p;
@@ -83,14 +83,14 @@ public sealed class MeshCollider : Collider
         foreach (int i in _indices)
             if ((uint)i >= (uint)v.Length)
             {
-                Log.Warning($"MeshCollider on '{name}': index {i} is outside the {v.Length} vertices; the mesh is ignored.");
+                Log.Warning($"physics: MeshCollider on '{name}': index {i} is outside the {v.Length} vertices; the mesh is ignored.");
                 return;
             }
         TriangleMesh mesh;
         try { mesh = new TriangleMesh(v, _indices, ignoreDegenerated: true); }
         catch (Exception e)
         {
-            Log.Warning($"MeshCollider on '{name}': the mesh is unusable ({e.Message}).");
+            Log.Warning($"physics: MeshCollider on '{name}': the mesh is unusable ({e.Message}).");
             return;
         }
         for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new ColliderTriangle(mesh, i, this));

@@ -4,18 +4,6 @@ using Jitter2.LinearMath;
 
 namespace Kelpwake.Engine.Physics;
 
-public enum ForceMode
-{
-    /// <summary>A force for the next step: velocity changes by force / mass × step.</summary>
-    Force,
-    /// <summary>An acceleration for the next step, whatever the mass.</summary>
-    Acceleration,
-    /// <summary>An instant change of momentum: velocity changes at once by impulse / mass.</summary>
-    Impulse,
-    /// <summary>An instant change of velocity, whatever the mass.</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Puts an object under physics. Every collider on the object and its descendants (down to the
 /// next rigidbody) moves with it as one body. A dynamic body is moved by the simulation and
@@ -59,7 +47,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                Log.Warning($"Rigidbody on '{name}': mass {value} is not a positive number; kept {_mass}.");
+                Log.Warning($"physics: Rigidbody on '{name}': mass {value} is not a positive number; kept {_mass}.");
                 return;
             }
             _mass = value;
@@ -122,7 +110,7 @@ public sealed class Rigidbody : Component
         get => body != null ? (Vector3)body.Velocity : _velocity;
         set
         {
-            if (!Collider.Finite(value)) { Log.Warning($"Rigidbody on '{name}': velocity {value} ignored."); return; }
+            if (!Collider.Finite(value)) { Log.Warning($"physics: Rigidbody on '{name}': velocity {value} ignored."); return; }
             if (body == null) { _velocity = value; return; }
             body.Velocity = value;
             if (value != Vector3.Zero) body.SetActivationState(true);
@@ -135,7 +123,7 @@ public sealed class Rigidbody : Component
         get => body != null ? (Vector3)body.AngularVelocity : _angularVelocity;
         set
         {
-            if (!Collider.Finite(value)) { Log.Warning($"Rigidbody on '{name}': angular velocity {value} ignored."); return; }
+            if (!Collider.Finite(value)) { Log.Warning($"physics: Rigidbody on '{name}': angular velocity {value} ignored."); return; }
             if (body == null) { _angularVelocity = value; return; }
             body.AngularVelocity = _freezeRotation ? JVector.Zero : value;
             if (value != Vector3.Zero) body.SetActivationState(true);
@@ -157,7 +145,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Collider.Finite(force)) { Log.Warning($"Rigidbody on '{name}': force {force} ignored."); return; }
+        if (!Collider.Finite(force)) { Log.Warning($"physics: Rigidbody on '{name}': force {force} ignored."); return; }
         if (_isKinematic) return;
         if (body == null)
         {
@@ -193,7 +181,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector3 target)
     {
-        if (!Collider.Finite(target)) { Log.Warning($"Rigidbody on '{name}': MovePosition({target}) ignored."); return; }
+        if (!Collider.Finite(target)) { Log.Warning($"physics: Rigidbody on '{name}': MovePosition({target}) ignored."); return; }
         movePosition = target;
         hasMovePosition = true;
     }
@@ -203,7 +191,7 @@ public sealed class Rigidbody : Component
     {
         if (!float.IsFinite(target.X + target.Y + target.Z + target.W) || target.LengthSquared() < 1e-12f)
         {
-            Log.Warning($"Rigidbody on '{name}': MoveRotation({target}) ignored.");
+            Log.Warning($"physics: Rigidbody on '{name}': MoveRotation({target}) ignored.");
             return;
         }
         moveRotation = Quaternion.Normalize(target);

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine.Rendering;
 
-public enum PrimitiveType { Box, Sphere, Cylinder, Cone, Plane, Capsule, Custom }
-
 /// <summary>
 /// Geometry the host generates and caches: a unit primitive (scaled by the transform) or a custom
 /// vertex list. Unit primitives span -0.5..0.5 (the plane lies in x/z facing up; the cone points up;
@@ -73,25 +71,4 @@ public sealed class Mesh
     }
 
     public override string ToString() => $"Mesh '{name}'";
-}
-
-/// <summary>A surface look shared by every renderer that holds it: changing it changes them all.</summary>
-public sealed class Material(string name, Color color)
-{
-    public string name { get; } = name;
-    public Color color = color;
-    /// <summary>Light the surface gives off itself (sun disc, lamps), added after lighting.</summary>
-    public Color emission = Color.black;
-    /// <summary>Drawn without lighting or fog (sky dome, UI in the world).</summary>
-    public bool unlit;
-
-    public Material Clone(string? newName = null) => new(newName ?? name, color) { emission = emission, unlit = unlit };
-}
-
-/// <summary>Draws a mesh at its object's transform.</summary>
-public sealed class MeshRenderer : Component
-{
-    public Mesh mesh = Mesh.Box;
-    public Material material = new("default", Color.white);
-    public bool enabled = true;
 }

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine.Rendering;
 
-public enum ParticleLook { Billboard, Streak }
-
-/// <summary>One live particle, in world space.</summary>
-public struct Particle
-{
-    public Vector3 position;
-    public Vector3 velocity;
-    public float age;
-    public float lifetime;
-}
-
 /// <summary>
 /// Emits particles from a box around its object (rain, sparks, splinters). The rate can change
 /// at any time; <see cref="Stop"/> ends emission and lets the live particles run out. The host

@@ -1,14 +1,6 @@
 using System.Numerics;
 
-namespace Kelpwake.Engine;
-
-/// <summary>A named factory of object hierarchies, used wherever the game spawns things.</summary>
-public interface ITemplate
-{
-    string name { get; }
-    GameObject InstantiateObject(Vector3 position, Quaternion rotation);
-    GameObject InstantiateObject(Transform? parent);
-}
+namespace Kelpwake.Engine.Scenes;
 
 /// <summary>
 /// Builds a fresh hierarchy each time and hands back its main component. The builder runs in a

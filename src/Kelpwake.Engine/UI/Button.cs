@@ -1,39 +1,5 @@
 namespace Kelpwake.Engine.UI;
 
-/// <summary>A list of actions run on a button press.</summary>
-public sealed class UIEvent
-{
-    private readonly List<Action> _listeners = [];
-
-    public void AddListener(Action a) => _listeners.Add(a);
-    public void RemoveListener(Action a) => _listeners.Remove(a);
-    public void RemoveAllListeners() => _listeners.Clear();
-    public int listenerCount => _listeners.Count;
-
-    public void Invoke()
-    {
-        foreach (var l in _listeners.ToArray())
-        {
-            try { l(); }
-            catch (Exception e) { Log.Error($"Button action failed: {e}"); }
-        }
-    }
-}
-
-/// <summary>Colours a button's graphic takes as the pointer moves over it.</summary>
-public struct ButtonColors
-{
-    public Color normal, highlighted, pressed, disabled;
-
-    public static ButtonColors Default => new()
-    {
-        normal = Color.white,
-        highlighted = new Color(0.9f, 0.95f, 1f),
-        pressed = new Color(0.75f, 0.8f, 0.85f),
-        disabled = new Color(0.6f, 0.6f, 0.6f, 0.6f),
-    };
-}
-
 /// <summary>
 /// A clickable element. It takes clicks only while interactable and on an enabled layer; a click
 /// is a press and release over the same button.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Kelpwake.Engine.UI;
 
-/// <summary>Children outside this element's rectangle are neither drawn nor clickable (scroll views).</summary>
-public sealed class RectMask : Component;
-
 /// <summary>
 /// Keeps the screen layers, finds what the pointer is over and delivers clicks and key shortcuts
 /// to buttons, before the frame's Update.
@@ -26,8 +23,6 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Whether the pointer is over a UI graphic that catches it.</summary>
     public bool pointerOverUI { get; private set; }
-
-    public int Order => -100;
 
     public void OnRegister(Component c)
     {

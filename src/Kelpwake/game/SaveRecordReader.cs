@@ -19,8 +19,8 @@ internal static class SaveRecordReader
         {
             var root = doc!.RootElement;
             var data = fallback ?? new PlayerData { hp = 100, sat = 100, thr = 100 };
-            // A position that cannot be read stays NaN, which the player leaves where it is.
-            data.position = ReadVector(root, "position", slot, out var p) ? p : new Vector3(float.NaN);
+            // What cannot be read keeps the player's own value.
+            if (ReadVector(root, "position", slot, out var p)) data.position = p;
             if (ReadQuaternion(root, "rotation", slot, out var q)) data.rotation = q;
             data.currentTool = ReadInt(root, "currentTool", slot, "player", data.currentTool);
             data.hp = ReadInt(root, "hp", slot, "player", data.hp);

@@ -233,7 +233,7 @@ public class GameCanvas : MyCanvas
     /// <summary>The desktop keys of the HUD's buttons, one action a frame.</summary>
     private void ReadControls()
     {
-        if (Actions.Down(Actions.Pause))
+        if (Input.GetActionDown(InputActions.Pause))
         {
             if (Shown(chestUI)) CloseChestButton();
             else if (Shown(adPanel)) CloseAdPanel();
@@ -244,19 +244,19 @@ public class GameCanvas : MyCanvas
         }
         if (!isOpen)
         {
-            if (Actions.Down(Actions.Inventory) && inventoryCanvas && inventoryCanvas!.isOpen) inventoryCanvas.CloseCanvas();
+            if (Input.GetActionDown(InputActions.Inventory) && inventoryCanvas && inventoryCanvas!.isOpen) inventoryCanvas.CloseCanvas();
             return;
         }
         if (!Playing) return;
-        if (Actions.Down(Actions.Inventory)) OpenInventoryButton();
-        else if (Actions.Down(Actions.Crafting)) OpenCraftButton();
-        else if (Actions.Down(Actions.Store)) OpenStoreButton();
-        else if (Actions.Down(Actions.Jump)) Jump();
-        else if (Actions.Down(Actions.Context)) PressContext();
-        else if (Actions.Down(Actions.Advert) && Shown(adButton)) OpenAdPanel();
-        else if (Actions.Down(Actions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
-        else if (Actions.Down(Actions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
-        else if (Actions.Down(Actions.Hook)) ToolManager.Instance?.HookButton();
+        if (Input.GetActionDown(InputActions.Inventory)) OpenInventoryButton();
+        else if (Input.GetActionDown(InputActions.Crafting)) OpenCraftButton();
+        else if (Input.GetActionDown(InputActions.Store)) OpenStoreButton();
+        else if (Input.GetActionDown(InputActions.Jump)) Jump();
+        else if (Input.GetActionDown(InputActions.Context)) PressContext();
+        else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
+        else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
+        else if (Input.GetActionDown(InputActions.Hook)) ToolManager.Instance?.HookButton();
     }
 
     /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>

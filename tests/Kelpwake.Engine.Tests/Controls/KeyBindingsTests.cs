@@ -8,17 +8,19 @@ public class KeyBindingsTests : IDisposable
     public void Dispose() => KeyBindings.Current = KeyBindings.Defaults();
 
     [Theory]
-    [InlineData(InputActions.MoveForward, "W", "Up")]
-    [InlineData(InputActions.MoveLeft, "A", "Left")]
-    [InlineData(InputActions.Jump, "Space", "")]
-    [InlineData(InputActions.Action, "MouseLeft", "")]
-    [InlineData(InputActions.Hook, "MouseRight", "Q")]
-    [InlineData(InputActions.Context, "E", "")]
-    [InlineData(InputActions.Inventory, "Tab", "")]
-    [InlineData(InputActions.Crafting, "C", "")]
-    [InlineData(InputActions.Pause, "Escape", "")]
-    public void Defaults(string action, string primary, string secondary)
+    [InlineData(WalkActions.Forward, "W", "Up")]
+    [InlineData(WalkActions.Left, "A", "Left")]
+    [InlineData(TestActions.Jump, "Space", "")]
+    [InlineData("action", "MouseLeft", "")]
+    [InlineData(TestActions.Hook, "MouseRight", "Q")]
+    [InlineData(TestActions.Context, "E", "")]
+    [InlineData("inventory", "Tab", "")]
+    [InlineData("crafting", "C", "")]
+    [InlineData("pause", "Escape", "")]
+    public void DeclaredDefaults_ComeBackFromEveryNewTable(string action, string primary, string secondary)
     {
+        TestActions.Declare();
+        KeyBindings.Current.Rebind(action, 0, InputControl.Of(Key.F12)); // changes the table, not the defaults
         var b = KeyBindings.Defaults()[action];
         Assert.Equal((primary, secondary), (b.primary.ToString(), b.secondary.ToString()));
     }
@@ -29,11 +31,11 @@ public class KeyBindingsTests : IDisposable
         using var t = new TestHost();
         KeyBindings.Current = KeyBindings.Defaults();
         Input.SetKey(Key.Q, true);
-        Assert.True(Input.GetActionDown(InputActions.Hook));
+        Assert.True(Input.GetActionDown(TestActions.Hook));
         t.Step();
         Input.SetKey(Key.Q, false);
         Input.SetMouseButton(1, true);
-        Assert.True(Input.GetAction(InputActions.Hook));
+        Assert.True(Input.GetAction(TestActions.Hook));
         Assert.False(Input.GetAction("noSuchAction"));
         Input.SetKey(Key.W, true);
         Input.SetKey(Key.D, true);
@@ -41,7 +43,7 @@ public class KeyBindingsTests : IDisposable
         Assert.Equal(1f, move.Length(), 3);
         Assert.True(move.X > 0 && move.Y > 0);
         Input.SetGamepadButton(GamepadButton.South, true);
-        Assert.True(Input.GetActionDown(InputActions.Jump));
+        Assert.True(Input.GetActionDown(TestActions.Jump));
     }
 
     [Fact]
@@ -49,16 +51,16 @@ public class KeyBindingsTests : IDisposable
     {
         using var t = new TestHost();
         var settings = UserSettings.Load(t.Dir);
-        KeyBindings.Current.Rebind(InputActions.Jump, 1, InputControl.Of(Key.E)); // E leaves "context"
+        KeyBindings.Current.Rebind(TestActions.Jump, 1, InputControl.Of(Key.E)); // E leaves "context"
         settings.masterVolume = 0.4f;
         Assert.True(settings.Save(t.Dir));
 
         KeyBindings.Current = KeyBindings.Defaults();
         var back = UserSettings.Load(t.Dir);
         Assert.Equal(0.4f, back.masterVolume);
-        Assert.Equal(InputControl.Of(Key.E), KeyBindings.Current[InputActions.Jump].secondary);
-        Assert.True(KeyBindings.Current[InputActions.Context].primary.isNone);
-        Assert.Equal(InputControl.Of(MouseButton.Right), KeyBindings.Current[InputActions.Hook].primary);
+        Assert.Equal(InputControl.Of(Key.E), KeyBindings.Current[TestActions.Jump].secondary);
+        Assert.True(KeyBindings.Current[TestActions.Context].primary.isNone);
+        Assert.Equal(InputControl.Of(MouseButton.Right), KeyBindings.Current[TestActions.Hook].primary);
     }
 
     [Theory]
@@ -71,7 +73,7 @@ public class KeyBindingsTests : IDisposable
         var s = UserSettings.Load(t.Dir);
         Assert.Equal((1280, 720), (s.windowWidth, s.windowHeight));
         Assert.InRange(s.masterVolume, 0f, 1f);
-        Assert.Equal(InputControl.Of(Key.Space), KeyBindings.Current[InputActions.Jump].primary);
+        Assert.Equal(InputControl.Of(Key.Space), KeyBindings.Current[TestActions.Jump].primary);
         Assert.Contains(t.Host.LogLines, l => l.StartsWith("error:") || l.StartsWith("warning:"));
     }
 

@@ -261,6 +261,52 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
+    public void Walking_FollowsTheBindingTable_WhenMovementIsRebound()
+    {
+        using var t = new TestHost();
+        Scene.Raft(6, width: 8f);
+        var p = Player(new Vector3(0, 1.2f, 0));
+        t.Step(30);
+        KeyBindings.Current.Rebind(WalkActions.Forward, 0, InputControl.Of(Key.I));
+        KeyBindings.Current.Rebind(WalkActions.Forward, 1, InputControl.None); // Up no longer walks either
+        Hold(Key.W); // W is free now: nothing
+        t.Step(30);
+        Hold(Key.W, false);
+        Assert.Equal(0f, p.transform.position.Z, 2);
+        Hold(Key.I);
+        t.Step(30);
+        Hold(Key.I, false);
+        Assert.True(p.transform.position.Z > 1.5f, $"z {p.transform.position.Z}");
+
+        p.jumpAction = Controls.TestActions.Jump;
+        t.Step(10);
+        Hold(Key.Space);
+        t.Step();
+        Hold(Key.Space, false);
+        t.Step(3);
+        Assert.True(p.isJumping);
+    }
+
+    [Theory]
+    [InlineData(1f, 90f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(2f, 180f)]
+    public void Look_AppliesTheSavedMouseSensitivity(float saved, float degrees)
+    {
+        using var t = new TestHost();
+        File.WriteAllText(UserSettings.PathIn(t.Dir), $$"""{"mouseSensitivity":{{saved.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""");
+        UserSettings.Load(t.Dir);
+        Scene.Raft(1, width: 8f);
+        var p = Player(new Vector3(0, 1.2f, 0));
+        p.mouseSensitivity = 1f;
+        t.Step(5);
+        Input.AddMouseDelta(new Vector2(900, 0));
+        t.Step();
+        float yaw = MathF.Atan2(-p.transform.forward.X, p.transform.forward.Z) * 180f / MathF.PI; // right is -x
+        Assert.Equal(degrees, MathF.Abs(yaw) > 179f ? 180f : yaw, 1);
+    }
+
+    [Fact]
     public void StandsStillOnAGentleSlope_AndWalksAcrossItWithoutDrifting()
     {
         using var t = new TestHost();

@@ -1,0 +1,3 @@
+namespace Kelpwake.Engine.Animations;
+
+public enum ConditionKind { Trigger, FlagSet, FlagClear }

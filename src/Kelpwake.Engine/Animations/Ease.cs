@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine.Animations;
+
+public enum Ease { Linear, InQuad, OutQuad, InOutQuad, OutBack }

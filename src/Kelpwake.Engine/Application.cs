@@ -1,0 +1,25 @@
+namespace Kelpwake.Engine;
+
+public static class Application
+{
+    /// <summary>Frames per second the host aims for; -1 lets the host choose.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+    /// <summary>The read-only data folder (language files and the like).</summary>
+    public static string dataPath { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "data");
+    /// <summary>The writable folder for preferences, settings and the log.</summary>
+    public static string persistentDataPath { get; internal set; } = "";
+    /// <summary>The device's system language as a two-letter code ("en", "ru", ...).</summary>
+    public static string systemLanguage { get; internal set; } = "en";
+    /// <summary>The device's local clock.</summary>
+    public static Func<DateTime> clock { get; internal set; } = () => DateTime.Now;
+    public static DateTime Now => clock();
+    /// <summary>Set by the host when the player asks to quit.</summary>
+    public static bool quitRequested { get; private set; }
+    public static void Quit() => quitRequested = true;
+
+    internal static void Reset()
+    {
+        targetFrameRate = -1;
+        quitRequested = false;
+    }
+}

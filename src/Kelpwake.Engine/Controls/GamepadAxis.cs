@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine.Controls;
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine.Controls;
+
+/// <summary>
+/// The input of the current frame. The host (or a test) feeds it before each frame; presses and
+/// releases are edges that last one frame, so a tap shorter than a frame is still seen.
+/// </summary>
+public static class Input
+{
+    private const int KeyCount = (int)Key.Grave + 1;
+    private const int PadButtons = (int)GamepadButton.DpadRight + 1;
+
+    private static readonly bool[] Held = new bool[KeyCount];
+    private static readonly bool[] Down = new bool[KeyCount];
+    private static readonly bool[] Up = new bool[KeyCount];
+    private static readonly bool[] MouseHeld = new bool[3];
+    private static readonly bool[] MouseDown = new bool[3];
+    private static readonly bool[] MouseUp = new bool[3];
+    private static readonly bool[] PadHeld = new bool[PadButtons];
+    private static readonly bool[] PadDown = new bool[PadButtons];
+    private static readonly float[] PadAxes = new float[6];
+
+    /// <summary>Pointer position in the 1920×1080 reference space of the UI.</summary>
+    public static Vector2 mousePosition { get; private set; }
+    /// <summary>Mouse motion this frame, in window pixels.</summary>
+    public static Vector2 mouseDelta { get; private set; }
+    /// <summary>Wheel motion this frame; positive is away from the player.</summary>
+    public static float mouseScrollDelta { get; private set; }
+    public static bool gamepadConnected { get; set; }
+    /// <summary>The game wants the cursor locked and hidden (mouse look); the host applies it.</summary>
+    public static bool cursorLocked { get; set; }
+    /// <summary>Characters typed this frame.</summary>
+    public static string inputString { get; private set; } = "";
+
+    public static bool GetKey(Key k) => Held[(int)k] || Down[(int)k];
+    public static bool GetKeyDown(Key k) => Down[(int)k];
+    public static bool GetKeyUp(Key k) => Up[(int)k];
+    public static bool anyKeyDown => Array.IndexOf(Down, true) >= 0 || Array.IndexOf(MouseDown, true) >= 0;
+
+    public static bool GetMouseButton(int b) => (uint)b < 3 && (MouseHeld[b] || MouseDown[b]);
+    public static bool GetMouseButtonDown(int b) => (uint)b < 3 && MouseDown[b];
+    public static bool GetMouseButtonUp(int b) => (uint)b < 3 && MouseUp[b];
+
+    public static bool GetGamepadButton(GamepadButton b) => PadHeld[(int)b] || PadDown[(int)b];
+    public static bool GetGamepadButtonDown(GamepadButton b) => PadDown[(int)b];
+    public static float GetGamepadAxis(GamepadAxis a) => PadAxes[(int)a];
+
+    // ---- actions, through the key-binding table ----
+
+    /// <summary>Whether any control bound to the action is held.</summary>
+    public static bool GetAction(string action) => KeyBindings.Current.TryGet(action, out var b) && b.held;
+    /// <summary>Whether a control bound to the action went down this frame.</summary>
+    public static bool GetActionDown(string action) => KeyBindings.Current.TryGet(action, out var b) && b.down;
+    public static bool GetActionUp(string action) => KeyBindings.Current.TryGet(action, out var b) && b.up;
+
+    /// <summary>Walking input: x to the right, y forward, each -1..1, from the keys bound to <see cref="WalkActions"/> and the left stick.</summary>
+    public static Vector2 GetMoveAxis() => GetMoveAxis(WalkActions.Forward, WalkActions.Back, WalkActions.Left, WalkActions.Right);
+
+    /// <summary>Walking input from the keys bound to the four named actions and the left stick.</summary>
+    public static Vector2 GetMoveAxis(string forward, string back, string left, string right)
+    {
+        var v = new Vector2(
+            (GetAction(right) ? 1 : 0) - (GetAction(left) ? 1 : 0),
+            (GetAction(forward) ? 1 : 0) - (GetAction(back) ? 1 : 0));
+        v += new Vector2(GetGamepadAxis(GamepadAxis.LeftX), -GetGamepadAxis(GamepadAxis.LeftY));
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    // ---- fed by the host or by tests ----
+
+    public static void SetKey(Key k, bool down)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= KeyCount) return;
+        if (down && !Held[i]) Down[i] = true;
+        if (!down && Held[i]) Up[i] = true;
+        Held[i] = down;
+    }
+
+    public static void SetMouseButton(int b, bool down)
+    {
+        if ((uint)b >= 3) return;
+        if (down && !MouseHeld[b]) MouseDown[b] = true;
+        if (!down && MouseHeld[b]) MouseUp[b] = true;
+        MouseHeld[b] = down;
+    }
+
+    public static void SetGamepadButton(GamepadButton b, bool down)
+    {
+        int i = (int)b;
+        if (down && !PadHeld[i]) PadDown[i] = true;
+        PadHeld[i] = down;
+    }
+
+    public static void SetGamepadAxis(GamepadAxis a, float value) =>
+        PadAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public static void SetMousePosition(Vector2 referencePosition) => mousePosition = referencePosition;
+    public static void AddMouseDelta(Vector2 delta) => mouseDelta += delta;
+    public static void AddScroll(float amount) => mouseScrollDelta += amount;
+    public static void AddText(string text) => inputString += text;
+
+    /// <summary>Clears the one-frame edges; the host calls it after each frame.</summary>
+    public static void EndFrame()
+    {
+        Array.Clear(Down);
+        Array.Clear(Up);
+        Array.Clear(MouseDown);
+        Array.Clear(MouseUp);
+        Array.Clear(PadDown);
+        mouseDelta = Vector2.Zero;
+        mouseScrollDelta = 0f;
+        inputString = "";
+    }
+
+    internal static void Reset()
+    {
+        EndFrame();
+        Array.Clear(Held);
+        Array.Clear(MouseHeld);
+        Array.Clear(PadHeld);
+        Array.Clear(PadAxes);
+        mousePosition = Vector2.Zero;
+        cursorLocked = false;
+        gamepadConnected = false;
+    }
+}

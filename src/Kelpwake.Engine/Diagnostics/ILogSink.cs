@@ -1,0 +1,6 @@
+namespace Kelpwake.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

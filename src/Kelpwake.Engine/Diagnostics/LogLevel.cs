@@ -1,0 +1,3 @@
+namespace Kelpwake.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Kelpwake.Engine.Rendering;
+
+public enum LightType { Directional, Point }

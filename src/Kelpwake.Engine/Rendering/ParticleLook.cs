@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine.Rendering;
+
+public enum ParticleLook { Billboard, Streak }

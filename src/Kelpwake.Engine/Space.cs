@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine;
+
+public enum Space { Self, World }

@@ -1,0 +1,3 @@
+namespace Kelpwake.Engine.UI;
+
+public enum ImageType { Simple, Filled }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Kelpwake.Engine.UI;
+
+public enum RenderMode { ScreenSpace, WorldSpace }

@@ -1,0 +1,62 @@
+using Kelpwake.Engine.Controls;
+
+namespace Kelpwake;
+
+/// <summary>
+/// The game's input actions and their default controls. Each HUD button reads its action
+/// through the binding table, so the key shown next to it is the one the player chose.
+/// </summary>
+public static class InputActions
+{
+    public const string MoveForward = WalkActions.Forward;
+    public const string MoveBack = WalkActions.Back;
+    public const string MoveLeft = WalkActions.Left;
+    public const string MoveRight = WalkActions.Right;
+    public const string Jump = "jump";
+    /// <summary>Use the held tool (swing, cast).</summary>
+    public const string Action = "action";
+    public const string Hook = "hook";
+    /// <summary>Press the context button on screen (open chest, plant or sleep).</summary>
+    public const string Context = "context";
+    public const string Inventory = "inventory";
+    public const string Crafting = "crafting";
+    public const string Store = "store";
+    /// <summary>Pause; also closes the open panel or pop-up and cancels placement.</summary>
+    public const string Pause = "pause";
+    /// <summary>Place the piece being built (in placement only).</summary>
+    public const string Place = "place";
+    /// <summary>Watch an advert for a full restore, while the ad button shows.</summary>
+    public const string Ad = "ad";
+
+    public static readonly string[] All =
+        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad];
+
+    /// <summary>Declares every action with its default controls; the saved bindings are laid over them.</summary>
+    public static void RegisterDefaults()
+    {
+        static InputControl K(Key k) => InputControl.Of(k);
+        static InputControl M(MouseButton b) => InputControl.Of(b);
+        KeyBindings.Declare(MoveForward, K(Key.W), K(Key.Up));
+        KeyBindings.Declare(MoveBack, K(Key.S), K(Key.Down));
+        KeyBindings.Declare(MoveLeft, K(Key.A), K(Key.Left));
+        KeyBindings.Declare(MoveRight, K(Key.D), K(Key.Right));
+        KeyBindings.Declare(Jump, K(Key.Space), default, GamepadButton.South);
+        KeyBindings.Declare(Action, M(MouseButton.Left), default, GamepadButton.RightTrigger);
+        KeyBindings.Declare(Hook, M(MouseButton.Right), K(Key.Q), GamepadButton.LeftTrigger);
+        KeyBindings.Declare(Context, K(Key.E), default, GamepadButton.West);
+        KeyBindings.Declare(Inventory, K(Key.Tab), default, GamepadButton.North);
+        KeyBindings.Declare(Crafting, K(Key.C), default, GamepadButton.Select);
+        KeyBindings.Declare(Store, K(Key.B), default, GamepadButton.DpadUp);
+        KeyBindings.Declare(Pause, K(Key.Escape), default, GamepadButton.Start);
+        // The left mouse places while building; the tool action is not in use then.
+        KeyBindings.Declare(Place, M(MouseButton.Left), default, GamepadButton.East);
+        KeyBindings.Declare(Ad, K(Key.H), default, GamepadButton.DpadDown);
+    }
+
+    /// <summary>The control shown beside a HUD button ("Tab", "MouseLeft"); empty when unbound.</summary>
+    public static string Hint(string action)
+    {
+        if (!KeyBindings.Current.TryGet(action, out var binding)) return "";
+        return binding.primary.isNone ? binding.secondary.ToString() : binding.primary.ToString();
+    }
+}

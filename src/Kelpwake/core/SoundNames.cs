@@ -1,0 +1,34 @@
+using Kelpwake.Engine.Audio;
+
+namespace Kelpwake;
+
+/// <summary>The game's sounds by name; the desktop host synthesises each at start-up.</summary>
+public static class SoundNames
+{
+    public const string Sea = "sea";
+    public const string Rain = "rain";
+    public const string Thunder1 = "thunder1";
+    public const string Thunder2 = "thunder2";
+    public const string Thunder3 = "thunder3";
+    public const string Swing = "swing";
+    public const string Hit = "hit";
+    public const string PickUp = "pickup";
+    public const string Splash = "splash";
+    public const string Footstep = "footstep";
+    public const string Landing = "landing";
+    public const string GetHit = "gethit";
+    public const string ZombieRoar = "zombieRoar";
+    public const string ZombieHit = "zombieHit";
+    public const string ZombieDeath = "zombieDeath";
+    public const string Crafting = "crafting";
+    public const string Click = "click";
+
+    public static readonly string[] All =
+    [
+        Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Footstep, Landing, GetHit,
+        ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click,
+    ];
+
+    /// <summary>Puts every sound in the engine's registry.</summary>
+    public static void Register() => AudioClip.Register(All);
+}
