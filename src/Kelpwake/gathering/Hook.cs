@@ -1,5 +1,6 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.Animations;
+using Kelpwake.Engine.Audio;
 
 namespace Kelpwake;
 
@@ -14,6 +15,8 @@ public class Hook : Tool
     [SceneSet] public GameObject? handMesh;
     /// <summary>The throw; its default clip plays at each throw.</summary>
     [SceneSet] public Animation? anim;
+    /// <summary>The whoosh of the hook leaving the hand; not replayed by a press during a throw.</summary>
+    [SceneSet] public AudioSource? throwSound;
 
     public override void Action()
     {
@@ -21,7 +24,9 @@ public class Hook : Tool
         var held = toolManager ? toolManager!.currentTool : null;
         if (held && held != this) held!.Enable(false);
         // A body already out keeps its throw; only the animation plays again.
+        bool alreadyOut = mesh && mesh!.activeSelf;
         Enable(true);
+        if (!alreadyOut && throwSound) throwSound!.Play();
         if (handMesh) handMesh!.SetActive(true);
         if (anim) anim!.Play();
     }

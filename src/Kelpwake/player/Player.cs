@@ -77,7 +77,7 @@ public class Player : MonoBehaviour
 
     /// <summary>
     /// The death screen opens (hiding the HUD, stopping game time, saving) and the capsule is
-    /// turned off. The advert, the fishing line and the zombies join in as they come.
+    /// turned off; a fishing line out is reeled in. The advert and the zombies join in as they come.
     /// </summary>
     public void Death()
     {

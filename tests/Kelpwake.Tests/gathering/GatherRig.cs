@@ -203,6 +203,7 @@ public sealed class GatherRig : IDisposable
         hook.toolManager = tools;
         hook.anim = hand.AddComponent<Animation>();
         hook.anim.AddClip(new AnimationClip("throw", 0.3f));
+        hook.throwSound = Sound(hook.gameObject, "throw");
         var start = new GameObject("RopeStart", view.transform).transform;
         start.localPosition = new Vector3(0, 0, 0.5f);
 

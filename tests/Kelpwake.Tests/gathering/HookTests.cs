@@ -28,6 +28,7 @@ public class HookTests : IDisposable
         _rig.Tools.TakeTool(GatherRig.Axe);
         var axe = _rig.Tool<Weapon>(GatherRig.Axe);
         _rig.Tools.HookButton();
+        Assert.True(_rig.Hook.throwSound!.isPlaying);
         Assert.False(axe.mesh!.activeSelf);
         Assert.True(_rig.Hook.handMesh!.activeSelf);
 
