@@ -31,8 +31,9 @@ internal sealed class DesktopApp : IDisposable
     private AudioOutput? _audio;
     private readonly InputBridge _input = new();
     private readonly List<double> _frameMs = [];
+    private readonly QuitSignals _signals;
 
-    public DesktopApp(LaunchOptions options, InputScript? script)
+    public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
@@ -46,8 +47,10 @@ internal sealed class DesktopApp : IDisposable
         {
             KelpwakeGame.Start(scenes);
             DesktopScenes.Register(scenes);
-        });
+        }, folderLock: folderLock);
         _settings = UserSettings.Load(_host.DataDirectory);
+        // Only once there is something to save; a signal before this ends the process as usual.
+        _signals = new QuitSignals(LastSave);
         _loadedBindings = BindingsText();
         AudioListener.volume = _settings.masterVolume;
         _startWidth = options.Width ?? _settings.windowWidth;
@@ -84,6 +87,9 @@ internal sealed class DesktopApp : IDisposable
         _host.LoadScene(_options.Scene);
         return Loop();
     }
+
+    /// <summary>The exit code: the signal's when one ended the game, else 0.</summary>
+    private int ExitCode() => _signals.QuitRequested ? _signals.ExitCode : 0;
 
     private int Loop()
     {
@@ -122,6 +128,11 @@ internal sealed class DesktopApp : IDisposable
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
                         (_options.Frames is { } n && frame >= n);
+            if (_signals.QuitRequested && !quitting)
+            {
+                quitting = true;
+                Log.Info($"app: {_signals.Name} received; quitting as on a clean quit");
+            }
 
             _input.ApplyCursor();
             try { _audio!.Sync(_scene!.View); }
@@ -160,11 +171,12 @@ internal sealed class DesktopApp : IDisposable
         }
         // Quitting sends the game to the background one last time, so that it saves.
         if (!minimized) _host.ApplicationPause(true);
+        Log.Info("app: the game went to the background to quit");
         SaveSettings();
         if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         // What the GPU still holds at the end, so that a leak shows in the log.
         Log.Info($"gpu: {_scene!.Meshes.Live} meshes, {_icons!.Count} icons live");
-        return 0;
+        return ExitCode();
     }
 
     /// <summary>How long the first screen took from the process start (the benchmark reads this line).</summary>
@@ -236,6 +248,14 @@ internal sealed class DesktopApp : IDisposable
             _settings.Save(_host.DataDirectory);
     }
 
+    /// <summary>A frame that never ended: save the store and settings from the signal's thread.</summary>
+    private void LastSave()
+    {
+        _host.Preferences.Flush();
+        _settings.masterVolume = AudioListener.volume;
+        _settings.Save(_host.DataDirectory);
+    }
+
     private static string BindingsText() =>
         string.Join(";", KeyBindings.Current.ToRecords().Select(r => $"{r.action}={r.primary},{r.secondary},{r.gamepad}"));
 
@@ -255,5 +275,7 @@ internal sealed class DesktopApp : IDisposable
         _scene?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         _host.Dispose();
+        _signals.Finished();
+        _signals.Dispose();
     }
 }

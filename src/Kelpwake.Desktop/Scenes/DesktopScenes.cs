@@ -53,15 +53,40 @@ public static class DesktopScenes
         new GameObject("Probe").AddComponent<TestProbe>();
     }
 
+    /// <summary>Logged when B stops the test scene's frame for good, as a hung frame would.</summary>
+    public const string StuckLine = "desktop-test: frame stuck";
+    public const string StuckKey = "desktopTestStuck";
+
+    /// <summary>Set by the test scene when it goes to the background: 1 when that came on the frame thread.</summary>
+    public const string PausedOnFrameThreadKey = "desktopTestPausedOnFrameThread";
+
     private sealed class TestProbe : MonoBehaviour
     {
-        protected internal override void Start() => Log.Info(ReadyLine);
+        private int _frameThread;
+
+        protected internal override void Start()
+        {
+            _frameThread = Environment.CurrentManagedThreadId;
+            Log.Info(ReadyLine);
+        }
+
+        // Stands in for the play scene saving its slot: left in memory for the quit to flush.
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            if (paused) Prefs.SetInt(PausedOnFrameThreadKey, Environment.CurrentManagedThreadId == _frameThread ? 1 : 0);
+        }
 
         protected internal override void Update()
         {
             if (Input.GetActionDown(InputActions.Context)) Log.Info(ContextLine);
             // Stands in for a volume slider, so that the tests can see the volume kept.
             if (Input.GetKeyDown(Key.V)) AudioListener.volume = TestVolume;
+            if (Input.GetKeyDown(Key.B))
+            {
+                Prefs.SetInt(StuckKey, 1);
+                Log.Info(StuckLine);
+                Thread.Sleep(Timeout.Infinite);
+            }
         }
     }
 }

@@ -1,24 +1,37 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Kelpwake.Engine;
 
 /// <summary>
 /// Whole-file writes that survive a kill at any moment, and loads that survive damaged files.
-/// A write goes to "NAME.tmp" in the same folder, is flushed to disk, the current file is
-/// renamed to "NAME.bak", and the temp file is renamed over "NAME". If the process dies between
-/// the two renames, "NAME" is missing and <see cref="TryLoad{T}"/> falls back to the backup, so
-/// either the old or the new content is always found complete.
+/// A write goes to a temp file of its own ("NAME.tmp-PID-N") in the same folder, is flushed to
+/// disk, the current file is renamed to "NAME.bak", and the temp file is renamed over "NAME".
+/// If the process dies between the two renames, "NAME" is missing and <see cref="TryLoad{T}"/>
+/// falls back to the backup, so either the old or the new content is always found complete.
+/// Only regular files are read or renamed into place: a folder, FIFO, device or a link to one
+/// under any of these names is moved aside. The backup is only ever replaced by a file that was
+/// read and parsed (or written here), so a file that could not be read never pushes out a good one.
 /// Nothing here throws for I/O reasons: failures become one error line in the log.
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>No real store comes near this; anything larger is not read.</summary>
+    public const long MaxReadBytes = 64L * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    // Damaged files that could not be renamed aside. The next write replaces such a file without
-    // turning it into the backup, so a good backup is never lost to a damaged file.
-    private static readonly ConcurrentDictionary<string, bool> DamagedInPlace = new(StringComparer.Ordinal);
+    private enum State { Unknown, Good, Unreadable, DamagedInPlace }
+
+    // What this process learnt of each file: read and parsed (or written) here, unreadable, or
+    // damaged but impossible to move aside.
+    private static readonly ConcurrentDictionary<string, State> Known = new(StringComparer.Ordinal);
+    private static int _tempSerial;
+    // Writers of one file in this process take turns; other processes are kept out by the data folder's lock.
+    private static readonly ConcurrentDictionary<string, object> Turns = new(StringComparer.Ordinal);
 
     public static string BackupPath(string path) => path + ".bak";
 
@@ -51,25 +64,53 @@ public static class AtomicFile
             return false;
         }
 
-        string full, tmp = "";
+        string full;
         try
         {
             full = Path.GetFullPath(path);
-            tmp = full + ".tmp";
+        }
+        catch (Exception e)
+        {
+            Log.Error($"cannot write {path}: {e.Message}");
+            return false;
+        }
+        lock (Turns.GetOrAdd(full, _ => new object())) return WriteInTurn(path, full, write);
+    }
+
+    private static bool WriteInTurn(string path, string full, Action<Stream> write)
+    {
+        var tmp = "";
+        try
+        {
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            tmp = FreeTempPath(full);
 
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+            // CreateNew: never write through something that appeared under the name meanwhile.
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
 
+            if (!MakeRoomFor(full, out var keepAsBackup))
+            {
+                TryDelete(tmp);
+                return false;
+            }
             // A rename, not a copy: the previous file is complete by construction (it was put in
             // place by a rename too) and moving it costs nothing whatever its size.
-            var keepAsBackup = !DamagedInPlace.TryRemove(full, out _);
-            if (keepAsBackup && File.Exists(full)) File.Move(full, BackupPath(full), overwrite: true);
+            if (keepAsBackup)
+            {
+                var backup = BackupPath(full);
+                if (MakeRoomForBackup(backup))
+                {
+                    File.Move(full, backup, overwrite: true);
+                    Known[backup] = State.Good;
+                }
+            }
             File.Move(tmp, full, overwrite: true);
+            Known[full] = State.Good;
             return true;
         }
         catch (Exception e)
@@ -98,6 +139,7 @@ public static class AtomicFile
             return false;
         }
 
+        ClearStaleTemps(full);
         if (TryLoadOne(full, parse, out value)) return true;
         var backup = BackupPath(full);
         if (TryLoadOne(backup, parse, out value))
@@ -111,28 +153,41 @@ public static class AtomicFile
     private static bool TryLoadOne<T>(string file, Func<byte[], T> parse, [MaybeNullWhen(false)] out T value)
     {
         value = default;
-        byte[] bytes;
+        switch (FileEntry.Of(file))
+        {
+            case FileEntryKind.Missing:
+                return false;
+            case FileEntryKind.Odd:
+                MoveOddAside(file);
+                return false;
+        }
+
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(file)) return false;
-            bytes = File.ReadAllBytes(file);
+            bytes = ReadCapped(file);
         }
         catch (Exception e)
         {
-            // Unreadable is not damaged: leave it where it is.
-            Log.Error($"cannot read {file}: {e.Message}");
+            // Unreadable is not damaged: it may hold the newest save, so it stays where it is
+            // and is neither made the backup nor written over.
+            Known[file] = State.Unreadable;
+            Log.Error($"cannot read {file}: {e.Message}; it is left as it is");
             return false;
         }
 
         try
         {
+            if (bytes == null) throw new FormatException($"the file is larger than {MaxReadBytes / (1024 * 1024)} MB");
             value = parse(bytes)!;
+            Known[file] = State.Good;
             return true;
         }
         catch (Exception e)
         {
-            var aside = SetAside(file);
-            if (aside == null) DamagedInPlace[file] = true;
+            var aside = SetAside(file, "damaged");
+            if (aside == null) Known[file] = State.DamagedInPlace;
+            else Known.TryRemove(file, out _);
             var where = aside != null ? $"kept aside as {Path.GetFileName(aside)}" : "could not be moved aside";
             Log.Error($"{file} is damaged ({e.Message}); {where}");
             value = default;
@@ -140,20 +195,181 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Renames a damaged file to a name not yet taken; null when that fails.</summary>
-    private static string? SetAside(string file)
+    /// <summary>The whole file, or null when it is larger than <see cref="MaxReadBytes"/>.</summary>
+    private static byte[]? ReadCapped(string file)
     {
-        var stem = $"{file}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > MaxReadBytes) return null;
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + n > MaxReadBytes) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Frees the file's own name for the new content. False (logged) when something that must
+    /// not be lost or cannot be moved is in the way.
+    /// </summary>
+    private static bool MakeRoomFor(string full, out bool keepAsBackup)
+    {
+        keepAsBackup = false;
+        switch (FileEntry.Of(full))
+        {
+            case FileEntryKind.Missing:
+                return true;
+            case FileEntryKind.Odd:
+                if (MoveOddAside(full) != null) return true;
+                Log.Error($"cannot write {full}: something that is not a file is in the way");
+                return false;
+        }
+        if (Known.TryRemove(full, out var state) && state == State.DamagedInPlace) return true;
+        if (state == State.Good || (state != State.Unreadable && CanRead(full)))
+        {
+            keepAsBackup = true;
+            return true;
+        }
+        // Never read, so never parsed: it may be newer than what is in memory. Keep it whole.
+        var aside = SetAside(full, "unreadable");
+        if (aside != null)
+        {
+            Log.Error($"{full} could not be read; kept aside as {Path.GetFileName(aside)}");
+            return true;
+        }
+        Known[full] = State.Unreadable;
+        Log.Error($"cannot write {full}: the file there cannot be read nor moved aside, and is not written over");
+        return false;
+    }
+
+    /// <summary>False when the backup's name cannot be used: the write then goes on without a backup.</summary>
+    private static bool MakeRoomForBackup(string backup)
+    {
+        switch (FileEntry.Of(backup))
+        {
+            case FileEntryKind.Missing:
+                return true;
+            case FileEntryKind.Odd:
+                return MoveOddAside(backup) != null;
+        }
+        Known.TryGetValue(backup, out var state);
+        if (state == State.Good || (state != State.Unreadable && CanRead(backup))) return true;
+        var aside = SetAside(backup, "unreadable");
+        if (aside == null)
+        {
+            Log.Error($"{backup} could not be read nor moved aside; it is kept and no new backup is made");
+            return false;
+        }
+        Known.TryRemove(backup, out _);
+        Log.Error($"{backup} could not be read; kept aside as {Path.GetFileName(aside)}");
+        return true;
+    }
+
+    /// <summary>A temp name of this process's own, free of anything.</summary>
+    private static string FreeTempPath(string full)
+    {
+        for (var attempt = 0; attempt < 16; attempt++)
+        {
+            var tmp = $"{full}.tmp-{Environment.ProcessId}-{Interlocked.Increment(ref _tempSerial)}";
+            switch (FileEntry.Of(tmp))
+            {
+                case FileEntryKind.Missing:
+                    return tmp;
+                case FileEntryKind.Regular:
+                    // Our own process id on a file we never made: left by an earlier process of that id.
+                    TryDelete(tmp);
+                    if (!FileEntry.Taken(tmp)) return tmp;
+                    break;
+                default:
+                    MoveOddAside(tmp);
+                    if (!FileEntry.Taken(tmp)) return tmp;
+                    break;
+            }
+        }
+        throw new IOException("no free name for a temp file");
+    }
+
+    /// <summary>
+    /// Temp files of processes that died mid-write are removed; odd entries under a temp name
+    /// (the fixed "NAME.tmp" of older builds included) are moved aside.
+    /// </summary>
+    private static void ClearStaleTemps(string full)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+            var name = Path.GetFileName(full);
+            var pattern = new Regex("^" + Regex.Escape(name) + @"\.tmp(-(\d+)-\d+)?$", RegexOptions.CultureInvariant);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + ".tmp*"))
+            {
+                var match = pattern.Match(Path.GetFileName(entry));
+                if (!match.Success) continue;
+                if (match.Groups[2].Success && int.TryParse(match.Groups[2].Value, out var pid) && IsAlive(pid)) continue;
+                if (FileEntry.Of(entry) == FileEntryKind.Regular) TryDelete(entry);
+                else MoveOddAside(entry);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"saves: cannot tidy temp files next to {full}: {e.Message}");
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private static bool CanRead(string file)
+    {
+        try
+        {
+            using var _ = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Moves a folder, FIFO, device or link out of a file's name, with one error line.</summary>
+    private static string? MoveOddAside(string path)
+    {
+        var aside = SetAside(path, "odd");
+        Log.Error(aside != null
+            ? $"{path} is not a regular file (a folder, FIFO, device or link to one); moved aside as {Path.GetFileName(aside)}"
+            : $"{path} is not a regular file (a folder, FIFO, device or link to one) and cannot be moved; left alone");
+        return aside;
+    }
+
+    /// <summary>Renames an entry to "PATH.REASON-stamp", a name not yet taken; null when that fails.</summary>
+    private static string? SetAside(string file, string reason)
+    {
+        var stem = $"{file}.{reason}-{DateTime.Now:yyyyMMdd-HHmmss}";
         for (var n = 1; n < 1000; n++)
         {
             var candidate = n == 1 ? stem : $"{stem}-{n}";
             try
             {
-                if (File.Exists(candidate)) continue;
-                File.Move(file, candidate, overwrite: false);
+                if (FileEntry.Taken(candidate)) continue;
+                FileEntry.Rename(file, candidate);
                 return candidate;
             }
-            catch (IOException) when (File.Exists(candidate) && File.Exists(file))
+            catch (IOException) when (FileEntry.Taken(candidate) && FileEntry.Taken(file))
             {
                 // Taken between the check and the move; try the next name.
             }
@@ -169,11 +385,11 @@ public static class AtomicFile
     {
         try
         {
-            if (!string.IsNullOrEmpty(file) && File.Exists(file)) File.Delete(file);
+            if (!string.IsNullOrEmpty(file) && FileEntry.Of(file) == FileEntryKind.Regular) File.Delete(file);
         }
         catch
         {
-            // A leftover temp file is overwritten by the next write.
+            // A leftover temp file is removed at the next start.
         }
     }
 }

@@ -7,12 +7,23 @@ namespace Kelpwake.Engine;
 /// {"ints":{KEY:NUMBER,...},"strings":{KEY:STRING,...}}. A key lives in one of the two maps at
 /// a time. Loading and flushing never throw: problems become error lines in the log, a damaged
 /// file is set aside and the backup (or an empty store) is used.
+/// A value that would make the file too large to write or read back, and text that is not valid
+/// UTF-16 (a lone surrogate would come back changed), are refused when set, with a log line.
+/// When the folder cannot be used or a flush fails, <see cref="SaveProblem"/> says so and
+/// <see cref="SaveProblemRaised"/> fires once, until a flush succeeds again.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The most the file may hold, with room to spare below what a load reads.</summary>
+    public const long MaxStoreBytes = 30L * 1024 * 1024;
+    /// <summary>The most one key and its value may take in the file.</summary>
+    public const long MaxEntryBytes = 16L * 1024 * 1024;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private long _bytes;
+    private string? _problem;
 
     public PreferenceStore(string directory, string fileName = "prefs.json")
     {
@@ -21,15 +32,26 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(directory);
+            ProbeWritable(directory);
         }
         catch (Exception e)
         {
-            Log.Error($"cannot create preference folder {directory}: {e.Message}");
+            Log.Error($"saves: the data folder {directory} cannot be used: {e.Message}");
+            ReportProblem($"the data folder {directory} cannot be used");
         }
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the store cannot save right now; null while saving works.</summary>
+    public string? SaveProblem
+    {
+        get { lock (_gate) return _problem; }
+    }
+
+    /// <summary>Fired (on the thread that met it) when saving stops working; not again until it works.</summary>
+    public event Action<string>? SaveProblemRaised;
 
     public int GetInt(string key)
     {
@@ -46,20 +68,35 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         if (!CheckKey(key, nameof(SetInt))) return;
+        var size = EntrySize(key, 11, nameof(SetInt));
+        if (size < 0) return;
         lock (_gate)
         {
-            _strings.Remove(key);
+            if (!Fits(key, size)) return;
+            Forget(key);
             _ints[key] = value;
+            _bytes += size;
         }
     }
 
     public void SetString(string key, string value)
     {
         if (!CheckKey(key, nameof(SetString))) return;
+        value ??= "";
+        var valueSize = JsonSize(value);
+        if (valueSize < 0)
+        {
+            Log.Warning($"preferences: SetString(\"{Printable(key)}\") refused: the text has a lone surrogate and would not come back the same");
+            return;
+        }
+        var size = EntrySize(key, valueSize, nameof(SetString));
+        if (size < 0) return;
         lock (_gate)
         {
-            _ints.Remove(key);
-            _strings[key] = value ?? "";
+            if (!Fits(key, size)) return;
+            Forget(key);
+            _strings[key] = value;
+            _bytes += size;
         }
     }
 
@@ -72,11 +109,7 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         if (!CheckKey(key, nameof(DeleteKey))) return;
-        lock (_gate)
-        {
-            _ints.Remove(key);
-            _strings.Remove(key);
-        }
+        lock (_gate) Forget(key);
     }
 
     public void DeleteAll()
@@ -85,13 +118,113 @@ public sealed class PreferenceStore
         {
             _ints.Clear();
             _strings.Clear();
+            _bytes = 0;
         }
     }
 
     /// <summary>Writes the store to its file. On failure the file on disk and the memory stay as they were.</summary>
     public void Flush()
     {
-        lock (_gate) AtomicFile.Write(FilePath, WriteTo);
+        bool ok;
+        lock (_gate) ok = AtomicFile.Write(FilePath, WriteTo);
+        if (!ok)
+        {
+            ReportProblem($"cannot save to {FilePath}");
+            return;
+        }
+        lock (_gate)
+        {
+            if (_problem == null) return;
+            _problem = null;
+        }
+        Log.Info($"saves: saving to {FilePath} works again");
+    }
+
+    private void ReportProblem(string why)
+    {
+        lock (_gate)
+        {
+            if (_problem != null) return;
+            _problem = why;
+        }
+        try { SaveProblemRaised?.Invoke(why); }
+        catch (Exception e) { Log.Error($"saves: a save-problem listener failed: {e.Message}"); }
+    }
+
+    /// <summary>A folder that exists but takes no new file (read-only, full, not ours) is found now, not at the first save.</summary>
+    private static void ProbeWritable(string directory)
+    {
+        var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
+        using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+    }
+
+    // ---- sizes ----
+
+    /// <summary>Removes a key from both maps, with its share of the size.</summary>
+    private void Forget(string key)
+    {
+        if (_ints.Remove(key)) _bytes -= JsonSize(key) + 12;
+        if (_strings.Remove(key, out var old)) _bytes -= JsonSize(key) + JsonSize(old) + 1;
+    }
+
+    private long SizeOf(string key)
+    {
+        if (_ints.ContainsKey(key)) return JsonSize(key) + 12;
+        if (_strings.TryGetValue(key, out var old)) return JsonSize(key) + JsonSize(old) + 1;
+        return 0;
+    }
+
+    /// <summary>The key and value's bytes in the file (name, colon, value, comma); -1 (logged) when refused.</summary>
+    private static long EntrySize(string key, long valueSize, string operation)
+    {
+        var keySize = JsonSize(key);
+        if (keySize < 0)
+        {
+            Log.Warning($"preferences: {operation}(\"{Printable(key)}\") refused: the key has a lone surrogate and would not come back the same");
+            return -1;
+        }
+        var size = keySize + valueSize + 1;
+        if (size <= MaxEntryBytes) return size;
+        Log.Error($"preferences: {operation}(\"{Printable(key)}\") refused: {size / 1024} KB is more than one value may take ({MaxEntryBytes / (1024 * 1024)} MB)");
+        return -1;
+    }
+
+    private bool Fits(string key, long size)
+    {
+        if (_bytes - SizeOf(key) + size <= MaxStoreBytes) return true;
+        Log.Error($"preferences: \"{Printable(key)}\" refused: the store would pass {MaxStoreBytes / (1024 * 1024)} MB");
+        return false;
+    }
+
+    /// <summary>Bytes of the text as a JSON string, quotes included; -1 for text with a lone surrogate.</summary>
+    internal static long JsonSize(string s)
+    {
+        long size = 2;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var c = s[i];
+            if (c < 0x80) size += c < 0x20 ? 6 : c is '"' or '\\' ? 2 : 1;
+            else if (c < 0x800) size += 2;
+            else if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return -1;
+                size += 4;
+                i++;
+            }
+            else if (char.IsLowSurrogate(c)) return -1;
+            else size += 3;
+        }
+        return size;
+    }
+
+    /// <summary>A key fit for a log line: short, and lone surrogates shown as their code.</summary>
+    private static string Printable(string key)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in key.Length > 60 ? key[..60] : key)
+            sb.Append(char.IsSurrogate(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        if (key.Length > 60) sb.Append('…');
+        return sb.ToString();
     }
 
     private void WriteTo(Stream stream)
@@ -115,11 +248,17 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!AtomicFile.TryLoad(FilePath, Parse, out var loaded)) return;
-        foreach (var (key, value) in loaded.Ints) _ints[key] = value;
+        foreach (var (key, value) in loaded.Ints)
+        {
+            Forget(key);
+            _ints[key] = value;
+            _bytes += JsonSize(key) + 12;
+        }
         foreach (var (key, value) in loaded.Strings)
         {
-            _ints.Remove(key);
+            Forget(key);
             _strings[key] = value;
+            _bytes += JsonSize(key) + JsonSize(value) + 1;
         }
     }
 

@@ -23,7 +23,6 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
-        new("game", () => GameScene.ComingSoon(Widgets.Layer("GameCanvas", 0))),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

@@ -52,7 +52,8 @@ public class WorldManager : MonoBehaviour
     public int nightHour = 16;
 
     /// <summary>The weather (narrowed to its own class when the weather lands).</summary>
-    [SceneSet] public MonoBehaviour? weatherManager;
+    // Scene-set once the weather lands in the scene; nothing calls it before then.
+    public MonoBehaviour? weatherManager;
     /// <summary>The day look; each change of weather copies its colours into it.</summary>
     [SceneSet] public PeriodOfTime? day;
     /// <summary>The night look.</summary>

@@ -200,20 +200,36 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_failed_flush_leaves_the_old_file_and_backup_alone()
     {
-        var store = Open();
-        store.SetInt("saveSlot", 1);
-        store.Flush();
-        store.SetInt("saveSlot", 2);
-        store.Flush();
-        var (file, backup) = (File.ReadAllText(Prefs), File.ReadAllText(Backup));
-        Directory.CreateDirectory(Prefs + ".tmp"); // the temp file cannot be created
+        // The name fits, its backup's too, but no temp name next to it does: every write fails.
+        var name = new string('p', 245) + ".json";
+        var (path, backup) = (_dir.File(name), _dir.File(name + ".bak"));
+        File.WriteAllText(path, """{"ints":{"saveSlot":2},"strings":{}}""");
+        File.WriteAllText(backup, """{"ints":{"saveSlot":1},"strings":{}}""");
+        var store = new PreferenceStore(_dir.Path, name);
 
         store.SetInt("saveSlot", 3);
         store.Flush();
 
-        Assert.Equal((file, backup), (File.ReadAllText(Prefs), File.ReadAllText(Backup)));
+        Assert.Equal(("""{"ints":{"saveSlot":2},"strings":{}}""", """{"ints":{"saveSlot":1},"strings":{}}"""),
+            (File.ReadAllText(path), File.ReadAllText(backup)));
         Assert.Equal(3, store.GetInt("saveSlot"));
-        Assert.Contains(Prefs, Assert.Single(_dir.Errors));
+        Assert.Contains(name, Assert.Single(_dir.Errors));
+        Assert.NotNull(store.SaveProblem);
+    }
+
+    [Fact]
+    public void A_folder_where_the_temp_file_used_to_go_does_not_stop_saving()
+    {
+        var store = Open();
+        store.SetInt("saveSlot", 1);
+        store.Flush();
+        Directory.CreateDirectory(Prefs + ".tmp");
+
+        store.SetInt("saveSlot", 3);
+        store.Flush();
+
+        Assert.Equal(3, Open().GetInt("saveSlot"));
+        Assert.Null(store.SaveProblem);
     }
 
     [Fact]

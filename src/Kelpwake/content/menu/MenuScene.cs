@@ -46,6 +46,7 @@ public static class MenuScene
         main.Play.onClick.AddListener(() => menu.mainPanel.SetActive(false));
         main.Language.onClick.AddListener(() => menu.mainPanel.SetActive(false));
         main.Clear.onClick.AddListener(() => clear.SetActive(true));
+        SaveWarning.Create();
     }
 
     /// <summary>Every scene-set reference of the menu's controller, set in one place.</summary>

@@ -1,0 +1,107 @@
+using Kelpwake.Content.Game;
+using Kelpwake.Content.Items;
+using Kelpwake.Content.Menu;
+using Kelpwake.Content.World;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Physics;
+
+namespace Kelpwake.Content;
+
+/// <summary>
+/// The play scene, built in the order its lifecycle needs: every manager first, then the world,
+/// then the player, then the references between them, then the screens. All of it is made inside
+/// one creation scope, so every manager is registered before any Start runs.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The managers of the scene, created before anything else.</summary>
+    public readonly record struct Managers(GameManager game, ItemInfoManager items, Inventory inventory, WorldManager world);
+
+    /// <summary>The world of the scene: what the references are wired to.</summary>
+    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft);
+
+    public static void Build()
+    {
+        using (Runtime.Current.BeginCreation())
+        {
+            var managers = BuildManagers();
+            var world = BuildWorld();
+            var player = PlayerRig.Build(Sky.DaySky);
+            Wire(managers, world, player);
+            BuildScreens(managers, world, player);
+            SaveWarning.Create();
+        }
+    }
+
+    private static Managers BuildManagers()
+    {
+        // Brought along for a scene started on its own; the one from the menu keeps its place.
+        var localization = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        localization.Languages = MenuScene.CreateLanguages();
+
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        var items = new GameObject("ItemInfoManager").AddComponent<ItemInfoManager>();
+        Catalogue.Fill(items);
+        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        var world = new GameObject("WorldManager").AddComponent<WorldManager>();
+        return new Managers(game, items, inventory, world);
+    }
+
+    private static WorldParts BuildWorld()
+    {
+        // Slots are felt only by the placement ray; ghosts feel the pieces, tiles, player and zombies.
+        foreach (var layer in new[] { WorldLayers.Water, WorldLayers.Player, WorldLayers.World, WorldLayers.Slots, WorldLayers.Zombies, WorldLayers.Ghosts })
+            Physics.IgnoreLayerCollision(WorldLayers.Slots, layer);
+        Physics.IgnoreLayerCollision(WorldLayers.Ghosts, WorldLayers.Water);
+        Physics.IgnoreLayerCollision(WorldLayers.Ghosts, WorldLayers.Ghosts);
+
+        var root = new GameObject("World").transform;
+        var start = new GameObject("StartEnvironment");
+        var sky = Sky.Build(root);
+        var sea = Sea.Build(root);
+        var surf = sea.gameObject.AddComponent<AudioSource>();
+        surf.clip = AudioClip.Named(SoundNames.Sea);
+        surf.loop = true;
+        surf.playOnAwake = true;
+        surf.volume = 0.45f;
+        var raft = Raft.Build(start.transform);
+        var islands = Islands.Build(root, start.transform);
+        return new WorldParts(root, start, sky, islands, raft);
+    }
+
+    private static void Wire(Managers m, WorldParts w, PlayerRig.Parts p)
+    {
+        m.game.player = p.player;
+        m.game.startEnvironment = w.startEnvironment;
+
+        m.world.day = w.sky.day;
+        m.world.night = w.sky.night;
+        m.world.dayLight = w.sky.sun;
+        m.world.nightLight = w.sky.moon;
+        m.world.sky = w.sky.sky;
+        m.world.skyCamera = p.camera;
+        m.world.cloudMaterial = w.sky.cloudMaterial;
+        m.world.sun = w.sky.sun.transform;
+
+        m.inventory.pickupSound = Sound(m.inventory.gameObject, SoundNames.PickUp, 0.7f);
+        p.player.getHitSound = Sound(p.player.gameObject, SoundNames.GetHit, 0.9f);
+    }
+
+    private static AudioSource Sound(GameObject on, string clip, float volume)
+    {
+        var s = on.AddComponent<AudioSource>();
+        s.clip = AudioClip.Named(clip);
+        s.volume = volume;
+        return s;
+    }
+
+    /// <summary>
+    /// Where the HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...) are built
+    /// with the widget kit and wired to the managers, the world and the player. Nothing yet.
+    /// </summary>
+    private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
+    {
+        _ = (managers, world, player);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Rendering;
+
+namespace Kelpwake.Content.Templates.Models;
+
+/// <summary>
+/// Builds one faceted, vertex-coloured mesh out of many small parts, so that a whole model is a
+/// single draw. Parts are the engine's unit shapes (spanning -0.5..0.5) placed by a matrix; no
+/// vertex is shared between faces, which keeps the low-poly look and its flat normals.
+/// </summary>
+public sealed class MeshKit
+{
+    private readonly List<Vector3> _v = [];
+    private readonly List<Color> _c = [];
+    private readonly List<int> _t = [];
+
+    public int VertexCount => _v.Count;
+
+    /// <summary>A placement: scale, then rotation by Euler degrees, then translation.</summary>
+    public static Matrix4x4 At(Vector3 position, Vector3 scale, Vector3 euler = default) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(VectorMath.Euler(euler)) * Matrix4x4.CreateTranslation(position);
+
+    public static Matrix4x4 At(Vector3 position, Vector3 scale, Quaternion rotation) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>One triangle, counter-clockwise seen from its front.</summary>
+    public MeshKit Tri(Vector3 a, Vector3 b, Vector3 c, Color colour)
+    {
+        int i = _v.Count;
+        _v.Add(a); _v.Add(b); _v.Add(c);
+        _c.Add(colour); _c.Add(colour); _c.Add(colour);
+        _t.Add(i); _t.Add(i + 1); _t.Add(i + 2);
+        return this;
+    }
+
+    public MeshKit Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour) => Tri(a, b, c, colour).Tri(a, c, d, colour);
+
+    /// <summary>A quad seen from both sides (leaves, sails, nets): the renderer culls back faces.</summary>
+    public MeshKit TwoSided(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color front, Color back) =>
+        Quad(a, b, c, d, front).Quad(a, d, c, b, back);
+
+    /// <summary>A unit box placed by <paramref name="m"/>; the top is tinted <paramref name="top"/> when given.</summary>
+    public MeshKit Box(in Matrix4x4 m, Color colour, Color? top = null)
+    {
+        Span<Vector3> p = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+            p[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f), m);
+        var side = colour;
+        var lid = top ?? colour;
+        Quad(p[2], p[6], p[7], p[3], lid);          // +y
+        Quad(p[0], p[1], p[5], p[4], Shade(side, 0.8f)); // -y
+        Quad(p[1], p[3], p[7], p[5], side);         // +x
+        Quad(p[0], p[4], p[6], p[2], side);         // -x
+        Quad(p[4], p[5], p[7], p[6], side);         // +z
+        Quad(p[0], p[2], p[3], p[1], side);         // -z
+        return this;
+    }
+
+    /// <summary>
+    /// A unit prism along y with <paramref name="sides"/> faces: a cylinder, or with
+    /// <paramref name="topScale"/> 0 a cone. Caps are drawn unless the ends are open.
+    /// </summary>
+    public MeshKit Prism(in Matrix4x4 m, int sides, Color colour, float topScale = 1f, bool caps = true, Color? capColour = null)
+    {
+        sides = Math.Max(3, sides);
+        var cap = capColour ?? colour;
+        var bottomCentre = Vector3.Transform(new Vector3(0, -0.5f, 0), m);
+        var topCentre = Vector3.Transform(new Vector3(0, 0.5f, 0), m);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            var b0 = Vector3.Transform(new Vector3(MathF.Cos(a0) * 0.5f, -0.5f, MathF.Sin(a0) * 0.5f), m);
+            var b1 = Vector3.Transform(new Vector3(MathF.Cos(a1) * 0.5f, -0.5f, MathF.Sin(a1) * 0.5f), m);
+            var t0 = Vector3.Transform(new Vector3(MathF.Cos(a0) * 0.5f * topScale, 0.5f, MathF.Sin(a0) * 0.5f * topScale), m);
+            var t1 = Vector3.Transform(new Vector3(MathF.Cos(a1) * 0.5f * topScale, 0.5f, MathF.Sin(a1) * 0.5f * topScale), m);
+            if (topScale > 0f) Quad(b0, t0, t1, b1, colour);
+            else Tri(b0, t0, b1, colour);
+            if (!caps) continue;
+            Tri(bottomCentre, b0, b1, Shade(cap, 0.8f));
+            if (topScale > 0f) Tri(topCentre, t1, t0, cap);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A low-poly ellipsoid of the unit sphere placed by <paramref name="m"/>, its points pushed in
+    /// and out by up to <paramref name="roughness"/> (0 for a smooth ball) from <paramref name="seed"/>.
+    /// </summary>
+    public MeshKit Blob(in Matrix4x4 m, int segments, int rings, Color colour, float roughness = 0f, int seed = 0, Color? top = null)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var grid = new Vector3[(rings + 1) * segments];
+        for (int r = 0; r <= rings; r++)
+        {
+            float phi = r * MathF.PI / rings;
+            for (int s = 0; s < segments; s++)
+            {
+                float theta = s * MathF.Tau / segments;
+                // The poles are one point each, so they take one bump.
+                int key = r == 0 ? -1 : r == rings ? -2 : r * segments + s;
+                float k = 0.5f * (1f + roughness * (Noise.Signed(seed, key)));
+                grid[r * segments + s] = Vector3.Transform(
+                    new Vector3(MathF.Sin(phi) * MathF.Cos(theta) * k, MathF.Cos(phi) * k, MathF.Sin(phi) * MathF.Sin(theta) * k), m);
+            }
+        }
+        var upper = top ?? colour;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int s1 = (s + 1) % segments;
+                var a = grid[r * segments + s];
+                var b = grid[r * segments + s1];
+                var c = grid[(r + 1) * segments + s1];
+                var d = grid[(r + 1) * segments + s];
+                var col = r < rings / 2 ? upper : colour;
+                if (r == 0) Tri(a, c, d, col);
+                else if (r == rings - 1) Tri(a, b, d, col);
+                else Quad(a, b, c, d, col);
+            }
+        return this;
+    }
+
+    /// <summary>Adds every part of another kit, placed by <paramref name="m"/>.</summary>
+    public MeshKit Add(MeshKit other, in Matrix4x4 m)
+    {
+        int i = _v.Count;
+        foreach (var v in other._v) _v.Add(Vector3.Transform(v, m));
+        _c.AddRange(other._c);
+        foreach (var t in other._t) _t.Add(i + t);
+        return this;
+    }
+
+    public Mesh Build(string name) => Mesh.Custom(name, _v.ToArray(), _t.ToArray(), colors: _c.ToArray());
+
+    /// <summary>The vertices and triangles as they are, for a collider of the same shape.</summary>
+    public (Vector3[] vertices, int[] triangles) Geometry() => (_v.ToArray(), _t.ToArray());
+
+    public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
+    public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+}
