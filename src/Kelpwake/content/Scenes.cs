@@ -1,4 +1,5 @@
 using Kelpwake.Content.Menu;
+using Kelpwake.Content.Templates;
 using Kelpwake.Engine;
 
 namespace Kelpwake.Content;
@@ -13,7 +14,10 @@ public static class Scenes
     ];
 
     /// <summary>Every object template the content authors; checks build each one.</summary>
-    public static readonly IReadOnlyList<ITemplate> Templates = [];
+    public static readonly IReadOnlyList<ITemplate> Templates =
+    [
+        .. Crates.All, Crates.Splinters, Pickups.PalmPiece, Pickups.RockPiece,
+    ];
 
     public static void Register(SceneManagerCore scenes)
     {

@@ -28,8 +28,11 @@ public static class GameScene
             var managers = BuildManagers();
             var world = BuildWorld();
             var player = PlayerRig.Build(Sky.DaySky);
+            var gathering = GatheringRig.Build(player.camera);
             Wire(managers, world, player);
             BuildScreens(managers, world, player);
+            // Until the HUD is built, the held tool's icon stands on its own layer.
+            GatheringRig.HeldToolLayer(gathering);
             SaveWarning.Create();
         }
     }

@@ -14,7 +14,7 @@ namespace Kelpwake.Content.Templates;
 /// layer, which does not meet the player, so a flying piece never shoves them; its feeler on a
 /// child does.
 /// </summary>
-public static class Drops
+public static class Pickups
 {
     /// <summary>Near this (beside the player's own capsule) a piece starts flying in.</summary>
     public const float FeelRadius = 1.2f;

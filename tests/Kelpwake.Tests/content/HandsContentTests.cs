@@ -1,0 +1,129 @@
+using System.Numerics;
+using Kelpwake.Content.Templates;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Rendering;
+using Tables = Kelpwake.Content.Items.Loot;
+
+namespace Kelpwake.Tests.Content;
+
+/// <summary>The hands, the crates and the islands' resources as the play scene builds them.</summary>
+public class HandsContentTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private ToolManager Tools => ToolManager.Instance!;
+
+    [Fact]
+    public void EveryToolItemOfTheCatalogue_CanBeTakenIntoTheHands_ButTheHookWhichHasItsOwnButton()
+    {
+        var catalogue = ItemInfoManager.Instance!;
+        var toolItems = catalogue.itemInfos.Where(i => i.useType == UseType.Tool).Select(i => i.id).ToList();
+        foreach (var id in toolItems.Where(id => id != Tables.HookTool))
+        {
+            Assert.True(Tools.TakeTool(id), $"tool {id}");
+            Assert.Equal(1, Tools.tools.Count(t => t.mesh!.activeSelf));
+            Assert.NotNull(Tools.toolImage!.sprite);
+        }
+        Assert.Equal(ToolManager.BareHands, Tools.tools[0].id);
+        Assert.All(Tools.tools, t => Assert.Contains(t.id, toolItems));
+    }
+
+    [Fact]
+    public void PalmsAndRocks_AreResourcesThatLeavePiecesOfTheirTables()
+    {
+        var resources = _run.StartEnvironment.GetComponentsInChildren<Resource>();
+        Assert.Contains(resources, r => r.GetDamageType() == "wood");
+        Assert.Contains(resources, r => r.GetDamageType() == "ore");
+        foreach (var r in resources)
+        {
+            Assert.Equal(3, r.spawnPoints.Length);
+            Assert.Equal(r.GetDamageType() == "wood" ? Tables.PalmHp : Tables.RockHp, r.hp);
+        }
+        var palm = resources.First(r => r.GetDamageType() == "wood");
+        for (int i = 0; i < 3; i++) palm.ReceiveDamage(10);
+        _run.Host.Step();
+        Assert.False(palm);
+        var pieces = _run.Host.FindAll<PickUpResource>();
+        Assert.Equal(3, pieces.Count);
+        Assert.All(pieces, p => Assert.Contains(p.id, Tables.PalmPieces));
+    }
+
+    [Fact]
+    public void TheAxe_FellsAPalmInThreeBlows_AndItsPiecesFlyIntoThePlayer()
+    {
+        var palm = _run.StartEnvironment.GetComponentsInChildren<Resource>().First(r => r.GetDamageType() == "wood");
+        var player = GameManager.Instance!.player!;
+        var fps = player.GetComponent<FirstPersonController>()!;
+        fps.enabled = false;
+        // Standing at the trunk's foot, facing it.
+        var trunk = palm.transform.TransformPoint(new Vector3(0.35f, 0, 0));
+        player.transform.position = trunk + new Vector3(0, 1.0f, -1.2f);
+        player.transform.rotation = Quaternion.Identity;
+        Camera.main!.transform.localRotation = Quaternion.Identity;
+        _run.Host.Step();
+        Tools.TakeTool(Tables.Axe);
+        for (int i = 0; i < 3; i++)
+        {
+            Tools.cdTimer = 0f;
+            Tools.ActionButton();
+            _run.Host.Run(0.2f);
+        }
+        Assert.False(palm, string.Join("\n", _run.Host.LogLines.Where(l => l.Contains("tools:"))) + $" palm at {palm.transform.position} {palm.transform.rotation} hp {palm.hp}");
+        _run.Host.Run(3f);
+        var gained = Tables.PalmPieces.Distinct().Sum(id => Inventory.Instance!.GetItemNumbers(id));
+        Assert.True(gained >= 1, "pieces near the player flew in");
+    }
+
+    [Fact]
+    public void Crates_DriftInFromTheCircle_AndTheHookBringsOneBackFromTheDeck()
+    {
+        _run.Host.Step();
+        var first = _run.Host.FindAll<Loot>();
+        Assert.Single(first);
+        var p = first[0].transform.position;
+        Assert.Equal(Tables.SpawnRadius, new Vector2(p.X, p.Z).Length(), 0.5f);
+        Assert.InRange(first[0].speed, Tables.CrateMinSpeed, Tables.CrateMaxSpeed);
+
+        // One a few units off the deck, on the line of a level throw.
+        var view = Camera.main!.transform;
+        var crate = Crates.All[0].Instantiate(new Vector3(view.position.X, Tables.SpawnHeight, view.position.Z + 7f), Quaternion.Identity);
+        _run.Host.Step();
+        crate.speed = 0f;
+        view.localRotation = VectorMath.Euler(10, 0, 0);
+        Tools.HookButton();
+        Assert.True(RunUntil(() => crate.hooked, 3f), "caught");
+        Assert.True(RunUntil(() => !crate, 6f), "pulled in");
+        Assert.True(Inventory.Instance!.Cells.Count > 0);
+        Assert.True(RunUntil(() => !Tools.hook!.mesh!.activeSelf, 3f));
+        Assert.DoesNotContain(_run.Host.LogLines, l => l.StartsWith("error:"));
+    }
+
+    [Fact]
+    public void TheRod_CastsFromTheDeckOntoTheSea_AndItsLineIsDrawn()
+    {
+        Tools.TakeTool(Tables.Rod);
+        var rod = (Rod)Tools.currentTool!;
+        Camera.main!.transform.localRotation = VectorMath.Euler(10, 0, 0);
+        Tools.ActionButton();
+        _run.Host.Run(0.8f);
+        var line = rod.fishingHook!.lineRenderer!;
+        Assert.NotEqual(line.GetPosition(0), line.GetPosition(1));
+        // Landing on the sea starts the wait for a bite; anything else would end the cast.
+        Assert.True(RunUntil(() => rod.fishingHook!.rig!.isKinematic, 4f));
+        _run.Host.Run(0.5f);
+        Assert.True(rod.fishing);
+        Assert.True(rod.fishingHook.transform.position.Y < 0.5f);
+    }
+
+    private bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (done()) return true;
+            _run.Host.Step();
+        }
+        return done();
+    }
+}
