@@ -86,9 +86,10 @@ public class HandsContentTests : IDisposable
         Assert.Equal(Tables.SpawnRadius, new Vector2(p.X, p.Z).Length(), 0.5f);
         Assert.InRange(first[0].speed, Tables.CrateMinSpeed, Tables.CrateMaxSpeed);
 
-        // One a few units off the deck, on the line of a level throw.
+        // One a few units off the deck, on the line of a throw a little below level.
         var view = Camera.main!.transform;
-        var crate = Crates.All[0].Instantiate(new Vector3(view.position.X, Tables.SpawnHeight, view.position.Z + 7f), Quaternion.Identity);
+        var ahead = Vector3.Normalize(view.forward with { Y = 0 });
+        var crate = Crates.All[0].Instantiate(view.position with { Y = Tables.SpawnHeight } + ahead * 5f, Quaternion.Identity);
         _run.Host.Step();
         crate.speed = 0f;
         view.localRotation = VectorMath.Euler(10, 0, 0);

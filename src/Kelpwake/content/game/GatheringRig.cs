@@ -1,3 +1,4 @@
+using Kelpwake.Content.Items;
 using Kelpwake.Content.Templates;
 using Kelpwake.Content.UI;
 using Kelpwake.Engine;
@@ -47,8 +48,9 @@ public static class GatheringRig
         var frame = Widgets.Frame(layer, "HeldTool", ToolIcon, Palette.Panel.WithAlpha(0.6f), radius: 24f);
         var icon = Widgets.Image(frame, "ToolImage", Placement.Stretch(16, 16, 16, 16), Color.white, preserveAspect: true);
         icon.raycastTarget = false;
-        var bare = ItemInfoManager.Instance?.GetItemInfo(ToolManager.BareHands);
-        icon.sprite = bare?.sprite;
+        // The catalogue is not awake while the scene is built; its table gives the icon.
+        var bare = Catalogue.Items.FirstOrDefault(i => i.id == ToolManager.BareHands);
+        icon.sprite = bare != null ? Catalogue.IconOf(bare) : null;
         parts.tools.toolImage = icon;
     }
 }

@@ -55,11 +55,11 @@ public static class Loot
     public const float FloatMass = 0.25f;
 
     /// <summary>
-    /// The hook: leaves the hand at 16 u/s losing 6 each second and falls ever faster, so a level
+    /// The hook: leaves the hand at 18 u/s losing 6 each second and falls ever faster, so a level
     /// throw from the deck meets the sea some 9 units out, 14 at most looking up; it comes back at
-    /// up to 16 u/s.
+    /// up to 18 u/s.
     /// </summary>
-    public const float HookCd = 0.5f, HookLength = 14f, HookForward = 16f, HookSlowing = 6f, HookFallTop = 5f, HookFallGrowth = 6f,
+    public const float HookCd = 0.5f, HookLength = 14f, HookForward = 18f, HookSlowing = 6f, HookFallTop = 5f, HookFallGrowth = 5f,
         HookReturn = 22f, HookLootDistance = 1.6f, HookDisableDistance = 0.7f;
 
     /// <summary>

@@ -4,6 +4,7 @@ using Kelpwake.Engine.Animations;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Physics;
 using Kelpwake.Engine.Rendering;
+using Kelpwake.Content.World;
 using Tables = Kelpwake.Content.Items.Loot;
 
 namespace Kelpwake.Content.Templates;
@@ -11,14 +12,16 @@ namespace Kelpwake.Content.Templates;
 /// <summary>
 /// The player's hands: every tool of <see cref="Tables.Hands"/> and the rod under the view
 /// camera, the throwing hook with its rope, and the float with its line. The hook body and the
-/// float are objects of their own, without rotation, on the gear layer, which does not meet the
-/// player, so neither catches on the thrower.
+/// float are objects of their own, without rotation, on layers that do not meet the player, so
+/// neither catches on the thrower.
 /// </summary>
 public static class HandTools
 {
-    /// <summary>The hook, the float and the pieces' bodies: they meet the world but not the player.</summary>
+    /// <summary>The float and the pieces' bodies: they meet the world but not the player.</summary>
     public const int GearLayer = 3;
-    private const int PlayerLayer = 9, SlotLayer = 14, GhostLayer = 2;
+    /// <summary>The flying hook: it meets only the sea, the ground and crates, so it never snags on the raft it is thrown from.</summary>
+    public const int HookLayer = 5;
+    private const int GhostLayer = 2, PlayerLayer = 9, WorldLayer = 13, SlotLayer = 14, ZombieLayer = 16;
 
     public readonly record struct Parts(Tool[] tools, Tool bareHands, Rod rod, Hook hook);
 
@@ -28,6 +31,8 @@ public static class HandTools
         Physics.IgnoreLayerCollision(GearLayer, PlayerLayer);
         Physics.IgnoreLayerCollision(GearLayer, SlotLayer);
         Physics.IgnoreLayerCollision(GearLayer, GhostLayer);
+        foreach (var layer in new[] { GhostLayer, PlayerLayer, WorldLayer, SlotLayer, ZombieLayer, GearLayer })
+            Physics.IgnoreLayerCollision(HookLayer, layer);
 
         var tools = new List<Tool>();
         foreach (var hand in Tables.Hands) tools.Add(Melee(hand, view));
@@ -94,7 +99,10 @@ public static class HandTools
         var body = bob.AddComponent<Rigidbody>();
         body.mass = Tables.FloatMass;
         body.isKinematic = true;
+        // The sea's floor lies under its surface: the volume hangs below the bob like a sinker,
+        // so the bob comes to rest on the surface.
         var volume = bob.AddComponent<SphereCollider>();
+        volume.center = new Vector3(0, Sea.FloorTop + 0.05f, 0);
         volume.radius = 0.1f;
         volume.isTrigger = true;
         var f = bob.AddComponent<FishingHook>();
@@ -126,11 +134,14 @@ public static class HandTools
         hook.anim = hand.GetComponent<Animation>();
         hook.throwSound = Sound(go, SoundNames.Throw, 0.8f);
 
-        var flying = new GameObject("HookBody") { layer = GearLayer };
+        var flying = new GameObject("HookBody") { layer = HookLayer };
         var model = new GameObject("HookModel", flying.transform).transform;
         ToolModels.HookHead(model);
-        var volume = flying.AddComponent<SphereCollider>();
-        volume.radius = 0.3f;
+        // Tall, reaching down to the sea's floor while the hook is at the surface, so it stops
+        // there and still meets a crate floating below it.
+        var volume = flying.AddComponent<BoxCollider>();
+        volume.center = new Vector3(0, (Sea.FloorTop + 0.3f) / 2, 0);
+        volume.size = new Vector3(0.6f, 0.3f - Sea.FloorTop, 0.6f);
         volume.isTrigger = true;
         var body = flying.AddComponent<HookMesh>();
         body.length = Tables.HookLength;
