@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.Templates;
 using Kelpwake.Engine;
@@ -16,6 +17,9 @@ public static class Scenes
     /// <summary>Every object template the content authors; checks build each one.</summary>
     public static readonly IReadOnlyList<ITemplate> Templates =
     [
+        Kelpwake.Content.Templates.BedTemplate.Bed,
+        Game.Panels.NoticePanel.Notice,
+        CraftingPanel.Card,
         .. Crates.All, Crates.Splinters, Pickups.PalmPiece, Pickups.RockPiece,
     ];
 

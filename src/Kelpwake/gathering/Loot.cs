@@ -94,6 +94,7 @@ public class Loot : MonoBehaviour
             int count = Random.Range(MinCount, MaxCount);
             if (inventory) inventory!.AddItem(lootIds[index], count);
         }
+        Tutorial.Instance?.Done(0);
         Destroy(gameObject);
     }
 }

@@ -58,8 +58,10 @@ public class InventoryCanvas : MyCanvas
                 if (tools) tools!.TakeTool(tools.currentTool && tools.currentTool!.id == cell.id ? ToolManager.BareHands : cell.id);
                 CloseCanvas();
                 break;
-            // Pieces start placement once building is in the game.
             case UseType.Build:
+                BuildManager.Instance?.Build(cell.id);
+                CloseCanvas();
+                break;
             case UseType.None:
                 break;
         }

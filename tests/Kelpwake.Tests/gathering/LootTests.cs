@@ -122,6 +122,34 @@ public class LootTests : IDisposable
         Assert.Equal(0, _rig.Inventory.GetItemNumbers(5) + _rig.Inventory.GetItemNumbers(6));
     }
 
+    [Theory]
+    [InlineData("player", 1)]
+    [InlineData("raft", 0)]
+    public void OpeningACrate_ReachesTheFirstTutorialGoal_BreakingOneDoesNot(string touchedBy, int goal)
+    {
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        var crate = GatherRig.Crate(OutAtSea, [5]);
+        _rig.Step();
+        Assert.Equal(0, tutorial.currentTutorial);
+        var other = new GameObject("Other") { tag = touchedBy };
+        other.transform.position = OutAtSea;
+        other.AddComponent<BoxCollider>().size = Vector3.One;
+        _rig.Step(3);
+        Assert.False(crate);
+        Assert.Equal(goal, tutorial.currentTutorial);
+    }
+
+    [Fact]
+    public void HookedCrate_ReachesTheFirstTutorialGoalToo()
+    {
+        var tutorial = new GameObject("Tutorial").AddComponent<Tutorial>();
+        var crate = GatherRig.Crate(OutAtSea, [5]);
+        _rig.Step();
+        crate.Hooked();
+        crate.Looted();
+        Assert.Equal(1, tutorial.currentTutorial);
+    }
+
     [Fact]
     public void Spawner_StartsAtOnce_OnTheCircleRoundTheOrigin_HeadingInward()
     {

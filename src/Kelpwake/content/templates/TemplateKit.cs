@@ -23,7 +23,7 @@ public static class TemplateKit
     /// <summary>A stored world object of catalogue id <paramref name="id"/>, on the world layer.</summary>
     public static StoredObject Stored(string name, int id, Mesh mesh, string tag = "Untagged") => Stored<StoredObject>(name, id, mesh, tag);
 
-    /// <summary>A stored world object of its own kind (a resource, a net ...).</summary>
+    /// <summary>The same with the stored kind's own component (a built piece, a bed …).</summary>
     public static T Stored<T>(string name, int id, Mesh mesh, string tag = "Untagged") where T : StoredObject, new()
     {
         var go = new GameObject(name) { tag = tag, layer = WorldLayers.World };
