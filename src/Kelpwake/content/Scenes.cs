@@ -20,7 +20,7 @@ public static class Scenes
         Kelpwake.Content.Templates.BedTemplate.Bed,
         Game.Panels.NoticePanel.Notice,
         CraftingPanel.Card,
-        .. Crates.All, Crates.Splinters, Pickups.PalmPiece, Pickups.RockPiece,
+        .. Crates.All, Crates.Splinters, Pickups.PalmDrop, Pickups.SmallRockDrop, Pickups.BigRockDrop,
     ];
 
     public static void Register(SceneManagerCore scenes)

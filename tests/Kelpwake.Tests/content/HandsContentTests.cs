@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelpwake.Content.Templates;
 using Kelpwake.Engine;
+using Kelpwake.Engine.Physics;
 using Kelpwake.Engine.Rendering;
 using Tables = Kelpwake.Content.Items.Loot;
 
@@ -45,9 +46,26 @@ public class HandsContentTests : IDisposable
         for (int i = 0; i < 3; i++) palm.ReceiveDamage(10);
         _run.Host.Step();
         Assert.False(palm);
+        // A log and a coconut at each of its three points.
         var pieces = _run.Host.FindAll<PickUpResource>();
-        Assert.Equal(3, pieces.Count);
-        Assert.All(pieces, p => Assert.Contains(p.id, Tables.PalmPieces));
+        Assert.Equal(3, pieces.Count(p => p.id == Tables.Wood));
+        Assert.Equal(3, pieces.Count(p => p.id == Tables.Coconut));
+        Assert.Equal(6, pieces.Count);
+    }
+
+    [Fact]
+    public void EveryPalmAndRock_LeavesPiecesThatLieOnTheGround()
+    {
+        foreach (var r in _run.StartEnvironment.GetComponentsInChildren<Resource>()) r.ReceiveDamage(1000);
+        _run.Host.Run(3f);
+        var pieces = _run.Host.FindAll<PickUpResource>();
+        Assert.NotEmpty(pieces);
+        foreach (var piece in pieces)
+        {
+            var p = piece.transform.position;
+            Assert.True(Physics.Raycast(p with { Y = 30 }, -Vector3.UnitY, out var ground, 60f, 1 << 4), $"ground under {p}");
+            Assert.True(p.Y > ground.point.Y - 0.3f, $"piece {piece.id} at {p} sank below the ground at {ground.point.Y}");
+        }
     }
 
     [Fact]
@@ -74,6 +92,9 @@ public class HandsContentTests : IDisposable
         _run.Host.Run(3f);
         var gained = Tables.PalmPieces.Distinct().Sum(id => Inventory.Instance!.GetItemNumbers(id));
         Assert.True(gained >= 1, "pieces near the player flew in");
+        // The rest lie on the island's ground, not sunk through it.
+        foreach (var piece in _run.Host.FindAll<PickUpResource>().Where(p => !p.moving))
+            Assert.True(piece.transform.position.Y > trunk.Y - 0.5f, $"piece at {piece.transform.position}, ground near {trunk.Y}");
     }
 
     [Fact]

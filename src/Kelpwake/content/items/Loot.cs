@@ -3,32 +3,36 @@ namespace Kelpwake.Content.Items;
 /// <summary>
 /// What the sea and the islands give, and how the hands feel: the crates' tables, what palms and
 /// rocks drop, and the tuning of every tool, the hook, the crates and their spawner. Item ids are
-/// the catalogue's. A new player's first day comes from here: crates bring wood, plastic, rope and
-/// leaves for the first tools and platforms, palms more wood and coconuts, rocks stone and ore.
+/// the catalogue's. A new player's first day comes from here: supply crates bring wood, plastic,
+/// rope, leaves and scrap for the first tools and platforms, food crates water and food, palms wood and
+/// coconuts, rocks stone and ore (docs/content.md has the economy).
 /// </summary>
 public static class Loot
 {
     public const int Wood = 0, Plastic = 1, PalmLeaf = 2, Rope = 3, Stone = 4, Scrap = 5, IronOre = 6, Seed = 9;
     public const int Pickaxe = 11, Axe = 12, HookTool = 13, Rod = 15, Spear = 16, Hammer = 17;
-    public const int WaterBottle = 24, Coconut = 26, EmptyBottle = 27, Machete = 33, MetalSpear = 34;
+    public const int RawFish = 10, WaterBottle = 24, Coconut = 26, EmptyBottle = 27, Machete = 33, MetalSpear = 34;
 
     /// <summary>A kind of crate: its look and the ids it draws from (a repeated id is drawn more often).</summary>
     public sealed record Crate(string name, int[] ids);
 
     public static readonly Crate[] Crates =
     [
-        // The common one: the stuff of the first tools and platforms.
-        new("crate", [Wood, Wood, Plastic, Plastic, Rope, PalmLeaf]),
-        new("barrel", [Plastic, Rope, Scrap, EmptyBottle, WaterBottle]),
-        new("supply crate", [Coconut, WaterBottle, Seed, Stone, Wood]),
+        // The stuff of the first tools and platforms: pickaxe, axe, platform, hook.
+        new("supply crate", [Wood, Wood, Plastic, PalmLeaf, Rope, Rope, Scrap]),
+        new("food crate", [WaterBottle, Coconut, EmptyBottle, RawFish, Seed]),
     ];
 
-    /// <summary>Of every three crates the spawner makes, the share of each kind (by index into <see cref="Crates"/>).</summary>
-    public static readonly int[] CrateMix = [0, 0, 0, 1, 1, 2];
+    /// <summary>The spawner's draw: two supply crates to one food crate.</summary>
+    public static readonly int[] CrateMix = [0, 0, 1];
 
-    /// <summary>A drop table: the ids a felled resource's pieces are drawn from, one piece per drop point.</summary>
-    public static readonly int[] PalmPieces = [Wood, Wood, Wood, PalmLeaf, Coconut];
-    public static readonly int[] RockPieces = [Stone, Stone, Stone, IronOre];
+    /// <summary>
+    /// What a felled resource leaves at each of its three drop points: a palm a log and a
+    /// coconut, the small rock a stone, the big rock a stone and a lump of ore.
+    /// </summary>
+    public static readonly int[] PalmPieces = [Wood, Coconut];
+    public static readonly int[] SmallRockPieces = [Stone];
+    public static readonly int[] BigRockPieces = [Stone, IronOre];
 
     /// <summary>Hit points: a palm falls to the third blow of an axe (10), a rock to the third of a pickaxe.</summary>
     public const int PalmHp = 25, RockHp = 30;
@@ -63,12 +67,12 @@ public static class Loot
         HookReturn = 22f, HookLootDistance = 1.6f, HookDisableDistance = 0.7f;
 
     /// <summary>
-    /// Crates drift at 1.2 to 1.8 u/s from a circle of 45 round the raft, one each 30 s, so one
-    /// comes by every half minute after the first, which reaches the raft in about half a minute.
-    /// They aim within some 7° of the centre and sink 50 units past it.
+    /// Crates drift at 1.2 to 1.8 u/s from a circle of 45 round the raft, one each 20 s, so one
+    /// comes by every 20 s after the first, which reaches the raft in about half a minute. They aim
+    /// within some 7° of the centre, most passing within a throw of the deck, and sink 50 units past it.
     /// </summary>
     public const float CrateMinSpeed = 1.2f, CrateMaxSpeed = 1.8f, CrateWay = 95f;
-    public const float SpawnRadius = 45f, SpawnHeight = 0.15f, SpawnDelay = 30f, SpawnAngleAmplitude = 0.06f;
+    public const float SpawnRadius = 45f, SpawnHeight = 0.15f, SpawnDelay = 20f, SpawnAngleAmplitude = 0.06f;
 
     /// <summary>Pieces on the ground vanish after two minutes unless picked up; they fly in at 6.</summary>
     public const float PieceLifetime = 120f;

@@ -39,7 +39,7 @@ public static class Nature
         var b = PalmMeshes[i].boundsMax;
         Box(palm.gameObject, new Vector3(0.35f, 1.6f, 0), new Vector3(0.6f, 3.2f, 0.6f));
         Box(palm.gameObject, new Vector3(b.X * 0.45f, 4.2f, 0), new Vector3(0.6f, 2.4f, 0.6f));
-        Harvest(palm, "wood", Items.Loot.PalmHp, Pickups.PalmPiece, Drops(palm.transform, 1.1f, 0.25f));
+        Harvest(palm, "wood", Items.Loot.PalmHp, Pickups.PalmDrop, Drops(palm.transform, 1.1f, 0.25f));
         return palm;
     }
 
@@ -50,7 +50,7 @@ public static class Nature
         var max = RockMeshes[i].boundsMax;
         var size = (max - min) * 0.85f;
         Box(rock.gameObject, new Vector3((min.X + max.X) / 2, size.Y / 2, (min.Z + max.Z) / 2), size);
-        Harvest(rock, "ore", Items.Loot.RockHp, Pickups.RockPiece, Drops(rock.transform, MathF.Max(max.X, max.Z) + 0.5f, 0.3f));
+        Harvest(rock, "ore", Items.Loot.RockHp, i == 0 ? Pickups.SmallRockDrop : Pickups.BigRockDrop, Drops(rock.transform, MathF.Max(max.X, max.Z) + 0.5f, 0.3f));
         return rock;
     }
 

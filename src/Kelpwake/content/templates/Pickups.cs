@@ -18,9 +18,13 @@ public static class Pickups
 {
     /// <summary>Near this (beside the player's own capsule) a piece starts flying in.</summary>
     public const float FeelRadius = 1.2f;
+    /// <summary>Pieces fall from this far above their drop point.</summary>
+    public const float DropHeight = 1.2f;
 
-    public static readonly Template<PickUpResource> PalmPiece = new("palm piece", () => Build(Draw(Tables.PalmPieces)));
-    public static readonly Template<PickUpResource> RockPiece = new("rock piece", () => Build(Draw(Tables.RockPieces)));
+    /// <summary>What one drop point of a felled palm leaves.</summary>
+    public static readonly Template<Transform> PalmDrop = new("palm drop", () => Bundle("PalmDrop", Tables.PalmPieces));
+    public static readonly Template<Transform> SmallRockDrop = new("small rock drop", () => Bundle("RockDrop", Tables.SmallRockPieces));
+    public static readonly Template<Transform> BigRockDrop = new("big rock drop", () => Bundle("RockDrop", Tables.BigRockPieces));
 
     private static readonly Material Log = new("piece-wood", Color.Rgb(140, 100, 62));
     private static readonly Material Leaf = new("piece-leaf", Color.Rgb(70, 130, 62));
@@ -28,7 +32,25 @@ public static class Pickups
     private static readonly Material Grey = new("piece-stone", Color.Rgb(128, 126, 120));
     private static readonly Material Rust = new("piece-ore", Color.Rgb(150, 92, 60));
 
-    private static int Draw(int[] table) => table[Random.Range(0, table.Length)];
+    /// <summary>
+    /// One piece of each id side by side under a bare holder, which goes once its pieces are
+    /// taken or have vanished; each piece falls and flies on its own.
+    /// </summary>
+    private static Transform Bundle(string name, int[] ids)
+    {
+        var holder = new GameObject(name);
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var piece = Build(ids[i]);
+            piece.transform.SetParent(holder.transform, false);
+            // Dropped from above the point, which may lie under the ground of a slope.
+            piece.transform.localPosition = new Vector3((i - (ids.Length - 1) / 2f) * 0.4f, DropHeight + 0.2f * i, 0);
+            piece.transform.localEulerAngles = new Vector3(0, Random.Range(0f, 360f), 0);
+        }
+        // Every piece is gone by then: taken, or vanished after its lifetime (a flying one lands within a second).
+        EngineObject.Destroy(holder, Tables.PieceLifetime + 5f);
+        return holder.transform;
+    }
 
     /// <summary>One piece of an item; any id gets a piece, an unknown one a plain stone look.</summary>
     public static PickUpResource Build(int id)
@@ -56,6 +78,9 @@ public static class Pickups
         }
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.4f;
+        // They settle where they fall instead of rolling down the beach into the sea.
+        body.freezeRotation = true;
+        body.drag = 3f;
         go.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.18f, 0.3f);
         var feeler = new GameObject("Feeler", go.transform);
         var feel = feeler.AddComponent<SphereCollider>();
