@@ -77,13 +77,14 @@ public class Player : MonoBehaviour
 
     /// <summary>
     /// The death screen opens (hiding the HUD, stopping game time, saving) and the capsule is
-    /// turned off. An interstitial first; a fishing line out is reeled in; the zombies join in as they come.
+    /// turned off. An interstitial first; a fishing line out is reeled in and every zombie vanishes.
     /// </summary>
     public void Death()
     {
         if (Ads.Inst is { } ads) { ads.timer = 31f; ads.ShowAd(); }
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
         GameCanvas.Instance?.rod?.Interrapt();
+        ZombieManager.Instance?.VanishAll();
         SetBody(false);
     }
 
