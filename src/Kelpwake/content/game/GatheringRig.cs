@@ -34,10 +34,11 @@ public static class GatheringRig
     }
 
     /// <summary>Gives the HUD the rod and puts the held tool's icon on its layer.</summary>
-    public static void JoinHud(GameCanvas hud, Parts parts, RectTransform layer)
+    public static void JoinHud(GameCanvas hud, Parts parts)
     {
         hud.rod = parts.hands.rod;
-        HeldTool(parts, layer);
+        var layer = hud.GetComponent<RectTransform>();
+        HeldTool(parts, layer ?? Widgets.Layer("HandsLayer", 5));
     }
 
     /// <summary>The held tool's icon on a layer of its own, for a scene without a HUD.</summary>
