@@ -64,7 +64,7 @@ public class FishingHook : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // Landed: stopped where it is; only the sea gives a bite.
-        if (!coll || !coll!.enabled) return;
+        if (coll && !coll!.enabled) return;
         if (rig) rig!.isKinematic = true;
         if (other.gameObject.tag == "water") StartCoroutine(Fishing());
         else StartCoroutine(UnHooking(false));

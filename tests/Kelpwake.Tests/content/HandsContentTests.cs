@@ -123,6 +123,21 @@ public class HandsContentTests : IDisposable
     }
 
     [Fact]
+    public void APlacedNet_HoldsACrateDriftingAtTheRaft_BeforeItBreaksOnATile()
+    {
+        var net = Pieces.Placed(Pieces.Net).Instantiate(new Vector3(0, 0.35f, 3f), Quaternion.Identity);
+        Assert.IsType<Net>(net);
+        var crate = Crates.All[0].Instantiate(new Vector3(0, Tables.SpawnHeight, 9f), VectorMath.LookRotation(-Vector3.UnitZ));
+        _run.Host.Step();
+        crate.speed = 2f;
+        Assert.True(RunUntil(() => crate.inNet, 6f), "held");
+        _run.Host.Run(2f);
+        Assert.True(crate, "not broken on the raft");
+        Assert.True(crate.transform.position.Z > 3f);
+        Assert.Single(_run.Host.FindAll<StoredObject>(), s => s.gameObject == net.gameObject);
+    }
+
+    [Fact]
     public void TheRod_CastsFromTheDeckOntoTheSea_AndItsLineIsDrawn()
     {
         Tools.TakeTool(Tables.Rod);
