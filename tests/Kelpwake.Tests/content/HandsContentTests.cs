@@ -122,6 +122,23 @@ public class HandsContentTests : IDisposable
         Assert.DoesNotContain(_run.Host.LogLines, l => l.StartsWith("error:"));
     }
 
+    [Theory]
+    [InlineData(Tables.Spear, true)]
+    [InlineData(Tables.Axe, false)]
+    public void ASpearReachesAZombieInFront_AnAxeDoesNotHurtIt(int weapon, bool hurts)
+    {
+        var view = Camera.main!.transform;
+        var ahead = Vector3.Normalize(view.forward with { Y = 0 });
+        var zombie = ZombieTemplate.Zombie.Instantiate(GameManager.Instance!.player!.transform.position + ahead * 1.4f,
+            VectorMath.LookRotation(-ahead));
+        _run.Host.Step();
+        int before = zombie.hp;
+        Tools.TakeTool(weapon);
+        Tools.ActionButton();
+        _run.Host.Run(0.15f);
+        Assert.Equal(hurts, zombie.hp < before);
+    }
+
     [Fact]
     public void APlacedNet_HoldsACrateDriftingAtTheRaft_BeforeItBreaksOnATile()
     {
