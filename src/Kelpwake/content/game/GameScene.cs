@@ -34,9 +34,8 @@ public static class GameScene
             var player = PlayerRig.Build(Sky.DaySky);
             var gathering = GatheringRig.Build(player.camera);
             Wire(managers, world, player);
-            BuildScreens(managers, world, player);
-            // Until the HUD is built, the held tool's icon stands on its own layer.
-            GatheringRig.HeldToolLayer(gathering);
+            var screens = BuildScreens(managers, world, player);
+            GatheringRig.JoinHud(screens.hud, gathering);
             SaveWarning.Create();
         }
     }
@@ -113,9 +112,9 @@ public static class GameScene
     /// The HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...), built with the
     /// widget kit and wired to the managers and the player.
     /// </summary>
-    private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
+    private static GameScreens.Parts BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
         _ = world;
-        GameScreens.Build(managers.inventory, player.fps, managers.items);
+        return GameScreens.Build(managers.inventory, player.fps, managers.items);
     }
 }

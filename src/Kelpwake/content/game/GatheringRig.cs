@@ -41,9 +41,6 @@ public static class GatheringRig
         HeldTool(parts, layer ?? Widgets.Layer("HandsLayer", 5));
     }
 
-    /// <summary>The held tool's icon on a layer of its own, for a scene without a HUD.</summary>
-    public static void HeldToolLayer(Parts parts) => HeldTool(parts, Widgets.Layer("HandsLayer", 5));
-
     private static void HeldTool(Parts parts, RectTransform layer)
     {
         var frame = Widgets.Frame(layer, "HeldTool", ToolIcon, Palette.Panel.WithAlpha(0.6f), radius: 24f);
