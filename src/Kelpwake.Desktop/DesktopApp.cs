@@ -48,7 +48,7 @@ internal sealed class DesktopApp : IDisposable
             KelpwakeGame.Start(scenes);
             DesktopScenes.Register(scenes);
         }, folderLock: folderLock);
-        _settings = UserSettings.Load(_host.DataDirectory);
+        _settings = UserSettings.Current;
         // Only once there is something to save; a signal before this ends the process as usual.
         _signals = new QuitSignals(LastSave);
         _loadedBindings = BindingsText();
