@@ -4,7 +4,7 @@ using Kelpwake.Engine.Hosting;
 
 namespace Kelpwake.Bench;
 
-/// <summary>The save at a pause point: a world of 1,000 stored objects, and its bare serialisation.</summary>
+/// <summary>The save at a pause point: a world of 1,000 stored objects (100 of them a built raft), and its bare serialisation.</summary>
 public static class SaveFigures
 {
     private static string TempDir() => Path.Combine(Path.GetTempPath(), "kelpwake-bench-" + Guid.NewGuid().ToString("N"));
@@ -44,13 +44,21 @@ public static class SaveFigures
             var game = managers.AddComponent<GameManager>();
             managers.AddComponent<WorldManager>();
             managers.AddComponent<ItemInfoManager>();
+            managers.AddComponent<BuildManager>();
             var inventory = managers.AddComponent<Inventory>();
             game.player = new GameObject("Player").AddComponent<Player>();
             var world = new GameObject("World");
             for (int i = 0; i < 1000; i++)
             {
-                var piece = new GameObject("piece" + i, world.transform).AddComponent<StoredObject>();
-                piece.id = 100 + i % 12;
+                // A raft of 100 placed pieces among them, each tile with its eight slots.
+                var go = new GameObject("piece" + i, world.transform);
+                StoredObject piece = i < 100 ? go.AddComponent<Build>() : go.AddComponent<StoredObject>();
+                piece.id = i < 100 ? 14 : 100 + i % 12;
+                if (i < 100)
+                {
+                    go.tag = "raft";
+                    for (int k = 0; k < 8; k++) new GameObject("slot" + k, go.transform) { tag = k < 4 ? "trPlatf" : "trWall", layer = 14 };
+                }
                 piece.transform.SetPositionAndRotation(
                     new Vector3(i % 32 * 1.5f - 24.3f, 0.35f * (i % 3), i / 32 * 1.5f - 23.7f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.37f));

@@ -7,6 +7,7 @@ using Kelpwake.Desktop.Rendering;
 using Kelpwake.Desktop.Scenes;
 using Kelpwake.Desktop.Sound;
 using Kelpwake.Engine;
+using Kelpwake.Engine.Ads;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Hosting;
 using Kelpwake.Engine.UI;
@@ -51,6 +52,8 @@ internal sealed class DesktopApp : IDisposable
         _settings = UserSettings.Current;
         // Only once there is something to save; a signal before this ends the process as usual.
         _signals = new QuitSignals(LastSave);
+        // With a window, an advert's placeholder stays until the player closes it.
+        AdService.Current.settings.playsShowings = true;
         _loadedBindings = BindingsText();
         AudioListener.volume = _settings.masterVolume;
         _startWidth = options.Width ?? _settings.windowWidth;
@@ -124,7 +127,10 @@ internal sealed class DesktopApp : IDisposable
                 _host.ApplicationPause(minimized);
             }
 
-            _host.Runtime.Frame(dt);
+            // An advert on screen holds the game's frames under it, time scale untouched.
+            var ads = AdService.Current;
+            bool held = ads.Hold(dt);
+            if (!held) _host.Runtime.Frame(dt);
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
                         (_options.Frames is { } n && frame >= n);
@@ -155,6 +161,12 @@ internal sealed class DesktopApp : IDisposable
             }
             try { _ui!.DrawScreen(w, h); }
             catch (Exception e) { FrameFaults.Report("UI", e); }
+            try
+            {
+                if (held) AdPlaceholder.Draw(ads, _ui!.Font, w, h, Input.mousePosition, Input.GetMouseButtonDown(0),
+                    Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape));
+            }
+            catch (Exception e) { FrameFaults.Report("advert", e); }
             long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
             if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);

@@ -34,6 +34,8 @@ internal sealed class UIRenderer : IDisposable
     private bool _world;
 
     public string FontDescription { get; }
+    /// <summary>The UI's font, for what the host draws over the game.</summary>
+    internal Font Font => _font;
     public bool HasCyrillic => _ownFont;
 
     public UIRenderer(IIconSource? icons)

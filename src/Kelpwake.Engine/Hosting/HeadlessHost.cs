@@ -20,7 +20,8 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>One frame of that much real time.</summary>
     public void Step(float frameSeconds = 1f / 60)
     {
-        Runtime.Frame(frameSeconds);
+        // An advert on screen holds the game still under it, as the desktop does.
+        if (!Ads.AdService.Current.Hold(frameSeconds)) Runtime.Frame(frameSeconds);
         Input.EndFrame();
     }
 

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Engine;
 
@@ -13,7 +14,12 @@ public static class Scenes
     ];
 
     /// <summary>Every object template the content authors; checks build each one.</summary>
-    public static readonly IReadOnlyList<ITemplate> Templates = [];
+    public static readonly IReadOnlyList<ITemplate> Templates =
+    [
+        Kelpwake.Content.Templates.BedTemplate.Bed,
+        Game.Panels.NoticePanel.Notice,
+        CraftingPanel.Card,
+    ];
 
     public static void Register(SceneManagerCore scenes)
     {

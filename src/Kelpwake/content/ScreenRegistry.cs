@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.UI;
 using Kelpwake.Engine;
@@ -23,6 +24,12 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
+        new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
+        new("death", () => Game.Panels.DeathPanel.Build().gameObject),
+        new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),
+        new("tutorial", () => Game.Panels.TutorialPanel.Build().gameObject),
+        new("notice", () => Game.Panels.NoticePanel.Notice.Instantiate(Widgets.Layer("NoticeCanvas", 25).transform).gameObject),
+        new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

@@ -40,6 +40,7 @@ public class Inventory : MonoBehaviour
         }
         if (Time.timeScale != 0f)
         {
+            NotificationManager.Instance?.SendItemNotification(id, count);
             if (pickupSound && !pickupSound!.isPlaying) pickupSound.Play();
         }
         return true;

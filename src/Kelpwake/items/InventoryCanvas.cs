@@ -52,9 +52,12 @@ public class InventoryCanvas : MyCanvas
             case UseType.Food:
                 Eat(cell.id);
                 break;
-            // Tools go into the hands and pieces start placement once their managers are in the game.
-            case UseType.Tool:
             case UseType.Build:
+                BuildManager.Instance?.Build(cell.id);
+                CloseCanvas();
+                break;
+            // Tools go into the hands once their manager is in the game.
+            case UseType.Tool:
             case UseType.None:
                 break;
         }

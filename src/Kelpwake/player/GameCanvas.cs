@@ -17,10 +17,10 @@ public class GameCanvas : MyCanvas
 
     [SceneSet] public InventoryCanvas? inventoryCanvas;
     [SceneSet] public PauseCanvas? pauseCanvas;
-    [SceneSet] public MyCanvas? craftCanvas;
-    [SceneSet] public MyCanvas? sleepCanvas;
-    [SceneSet] public MyCanvas? deathCanvas;
-    [SceneSet] public MyCanvas? storeCanvas;
+    [SceneSet] public CraftCanvas? craftCanvas;
+    [SceneSet] public SleepCanvas? sleepCanvas;
+    [SceneSet] public DeathCanvas? deathCanvas;
+    [SceneSet] public StoreCanvas? storeCanvas;
     /// <summary>Shown and hidden by the bed.</summary>
     [SceneSet] public GameObject? sleepButton;
     /// <summary>Shown while an empty garden bed is looked at and a seed is carried.</summary>
@@ -160,11 +160,9 @@ public class GameCanvas : MyCanvas
         if (buildButton) buildButton!.interactable = b;
     }
 
-    /// <summary>Places the piece (once building is in the game).</summary>
-    public void BuildButton() { }
+    public void BuildButton() => BuildManager.Instance?.PlaceBuild();
 
-    /// <summary>Ends building mode (once building is in the game).</summary>
-    public void CancelBuildButton() { }
+    public void CancelBuildButton() => BuildManager.Instance?.StopBuild();
 
     // Movement.
 
@@ -226,8 +224,13 @@ public class GameCanvas : MyCanvas
         Time.timeScale = 1f;
     }
 
-    /// <summary>Restores all vitals once a rewarded video has started (once adverts are in the game).</summary>
-    public void WatchAd() { }
+    /// <summary>Restores all vitals once a rewarded video has started; with none ready the offer stays.</summary>
+    public void WatchAd()
+    {
+        if (Ads.Inst is not { } ads || !ads.RewardedAd()) return;
+        CloseAdPanel();
+        GameManager.Instance?.player?.RestoreAllStats();
+    }
 
     /// <summary>The desktop keys of the HUD's buttons, one action a frame.</summary>
     private void ReadControls()
@@ -254,6 +257,7 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Context)) PressContext();
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
         else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
     }
 
     /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>

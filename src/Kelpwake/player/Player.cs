@@ -77,10 +77,11 @@ public class Player : MonoBehaviour
 
     /// <summary>
     /// The death screen opens (hiding the HUD, stopping game time, saving) and the capsule is
-    /// turned off. The advert, the fishing line and the zombies join in as they come.
+    /// turned off. An interstitial first; the fishing line and the zombies join in as they come.
     /// </summary>
     public void Death()
     {
+        if (Ads.Inst is { } ads) { ads.timer = 31f; ads.ShowAd(); }
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
         SetBody(false);
     }

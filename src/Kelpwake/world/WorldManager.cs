@@ -212,7 +212,7 @@ public class WorldManager : MonoBehaviour
             if (skyCamera) skyCamera!.backgroundColor = look!.skyColor;
             if (cloudMaterial != null) cloudMaterial.color = look!.cloudColor;
         }
-        if (n == 0) daysLived++;
+        if (n == 0 && ++daysLived == 5) Tutorial.Instance?.Done(8);
         if (skyCamera) RenderSettings.fogColor = skyCamera!.backgroundColor;
     }
 

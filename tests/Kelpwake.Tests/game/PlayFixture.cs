@@ -132,8 +132,7 @@ public static class PlayFixture
         hud.buildButton = Widget<Button>(hud, "Place");
         hud.fps = fps;
         hud.pauseCanvas = Layer("Pause", false).AddComponent<PauseCanvas>();
-        hud.deathCanvas = Layer("Death", false).AddComponent<FixturePanel>();
-        hud.craftCanvas = Layer("Craft", false).AddComponent<FixturePanel>();
+        Items.CraftFixture.Add(managers, items, hud);
 
         var panel = Layer("Inventory", false).AddComponent<InventoryCanvas>();
         panel.inventory = inventory;
@@ -144,6 +143,7 @@ public static class PlayFixture
         panel.outlines = Many<Outline>(panel, "Outline");
         panel.useButton = Widget<Button>(panel, "Use").gameObject;
         hud.inventoryCanvas = panel;
+        Kelpwake.Content.Game.Panels.PlayScreens.Build(hud, _ => null);
     }
 
     private static GameObject Layer(string name, bool shown)

@@ -1,4 +1,5 @@
 using Kelpwake.Content.Game;
+using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Items;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.World;
@@ -103,5 +104,9 @@ public static class GameScene
     private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
         _ = (managers, world, player);
+        // The HUD's craft button and C open it once the HUD is built here.
+        var craft = new GameObject("CraftManager").AddComponent<CraftManager>();
+        craft.recipes = Recipes.Build(craft.transform);
+        CraftingPanel.Build(craft);
     }
 }

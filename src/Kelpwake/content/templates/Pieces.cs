@@ -64,7 +64,9 @@ public static class Pieces
     /// <summary>The placed piece: a stored object on the world layer with its solid box.</summary>
     private static Template<StoredObject> NewPlaced(Kind kind) => new(kind.name, () =>
     {
-        var stored = Stored(kind.name, kind.id, kind.mesh);
+        var stored = Stored<Build>(kind.name, kind.id, kind.mesh);
+        // Everything on the raft comes apart under the hammer and gives its item back.
+        stored.destructible = true;
         if (kind == Stairs)
         {
             // The steps are walked up, so the solid part is a ramp under them, not a block.
@@ -84,12 +86,14 @@ public static class Pieces
         Show(go, kind.mesh, GhostMaterial);
         var inset = Vector3.Max(kind.size - new Vector3(0.1f), new Vector3(0.02f));
         Box(go, kind.centre, inset, trigger: true);
+        go.AddComponent<BuildTrigger>();
         return go.transform;
     });
 
     private static StoredObject BuildTile()
     {
-        var tile = Stored("RaftTile", Tile.id, TileMesh, WorldLayers.RaftTag);
+        // Tiles stay: a tile taken away would leave what stands on it in the air.
+        var tile = Stored<Build>("RaftTile", Tile.id, TileMesh, WorldLayers.RaftTag);
         Box(tile.gameObject, Tile.centre, Tile.size);
         float s = PieceModels.TileSize;
         // Platform slots lie where a neighbouring tile would, below its deck, so a ray aimed at a

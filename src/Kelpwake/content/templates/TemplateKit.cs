@@ -21,11 +21,14 @@ public static class TemplateKit
     }
 
     /// <summary>A stored world object of catalogue id <paramref name="id"/>, on the world layer.</summary>
-    public static StoredObject Stored(string name, int id, Mesh mesh, string tag = "Untagged")
+    public static StoredObject Stored(string name, int id, Mesh mesh, string tag = "Untagged") => Stored<StoredObject>(name, id, mesh, tag);
+
+    /// <summary>The same with the stored kind's own component (a built piece, a bed …).</summary>
+    public static T Stored<T>(string name, int id, Mesh mesh, string tag = "Untagged") where T : StoredObject, new()
     {
         var go = new GameObject(name) { tag = tag, layer = WorldLayers.World };
         Show(go, mesh);
-        var stored = go.AddComponent<StoredObject>();
+        var stored = go.AddComponent<T>();
         stored.id = id;
         return stored;
     }

@@ -1,0 +1,64 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.Physics;
+using Kelpwake.Engine.Rendering;
+
+namespace Kelpwake;
+
+/// <summary>
+/// The placement ghost of a piece: a trigger volume of the piece's shape that counts as free once
+/// nothing has touched it for a while, and a see-through copy of the piece tinted by whether it
+/// can be placed.
+/// </summary>
+public class BuildTrigger : MonoBehaviour
+{
+    /// <summary>Nothing has touched the trigger volume for a while.</summary>
+    public bool canBuild;
+    /// <summary>How long after the last contact the ghost counts as free again, seconds.</summary>
+    private float delay = 0.15f;
+    /// <summary>Time left until the ghost counts as free, seconds.</summary>
+    private float timer = 0.1f;
+
+    /// <summary>The ghost's look where it can be placed.</summary>
+    public Color placeableColor = new(0.45f, 1f, 0.55f, 0.45f);
+    /// <summary>The ghost's look where it cannot.</summary>
+    public Color blockedColor = new(1f, 0.35f, 0.3f, 0.45f);
+
+    private Material[] looks = [];
+    private int shown = -1;
+
+    protected override void Awake()
+    {
+        // Each ghost tints its own copies, never the materials its template shares.
+        var renderers = GetComponentsInChildren<MeshRenderer>();
+        looks = new Material[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++)
+            looks[i] = renderers[i].material = renderers[i].material.Clone(renderers[i].material.name + " (ghost)");
+        Tint(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Touched();
+
+    protected override void OnTriggerStay(Collider other) => Touched();
+
+    protected override void Update()
+    {
+        if (timer > 0f) timer -= Time.deltaTime;
+        if (timer <= 0f) canBuild = true;
+    }
+
+    /// <summary>Shows the ghost as placeable or blocked.</summary>
+    public void Tint(bool placeable)
+    {
+        int state = placeable ? 1 : 0;
+        if (state == shown) return;
+        shown = state;
+        var color = placeable ? placeableColor : blockedColor;
+        foreach (var look in looks) look.color = color;
+    }
+
+    private void Touched()
+    {
+        canBuild = false;
+        timer = delay;
+    }
+}

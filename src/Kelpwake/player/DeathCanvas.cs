@@ -1,0 +1,52 @@
+using Kelpwake.Engine;
+
+namespace Kelpwake;
+
+/// <summary>
+/// The death screen: a free respawn that costs the inventory, or the offer of a rewarded video
+/// that brings the player back with it kept. Both start the next day.
+/// </summary>
+public class DeathCanvas : MyCanvas
+{
+    /// <summary>The advert offer inside the panel, with its watch and close buttons.</summary>
+    [SceneSet] public GameObject? addPanel;
+
+    public override void OpenCanvas()
+    {
+        GameCanvas.Instance?.CloseCanvas();
+        Time.timeScale = 0f;
+        MemoryManager.Save();
+        if (addPanel) addPanel!.SetActive(false);
+        base.OpenCanvas();
+    }
+
+    public override void CloseCanvas() => ClosePaused();
+
+    public void RespawnButton()
+    {
+        WorldManager.Instance?.SetHour(0);
+        GameManager.Instance?.player?.Respawn();
+        CloseCanvas();
+    }
+
+    /// <summary>Shows the offer; it does not resume by itself.</summary>
+    public void ResumeButton()
+    {
+        if (addPanel) addPanel!.SetActive(true);
+    }
+
+    public void CloseAddPanel()
+    {
+        if (addPanel) addPanel!.SetActive(false);
+    }
+
+    /// <summary>Back with the inventory once a rewarded video has started; with none ready the offer stays.</summary>
+    public void WatchButton()
+    {
+        var ads = Ads.Inst;
+        if (!ads || !ads!.RewardedAd()) return;
+        WorldManager.Instance?.SetHour(0);
+        GameManager.Instance?.player?.Resume();
+        CloseCanvas();
+    }
+}

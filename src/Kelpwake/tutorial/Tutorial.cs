@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
+
+namespace Kelpwake;
+
+/// <summary>
+/// Nine goals, one at a time: the current one shows large at <see cref="point0"/>, then settles at
+/// half size at <see cref="point1"/>. Only a report of the current goal moves it on. Progress is one
+/// value for the whole device, the preference "tutorial".
+/// </summary>
+public class Tutorial : MonoBehaviour
+{
+    public const string PrefKey = "tutorial";
+    /// <summary>Game seconds the goal stays large before it settles.</summary>
+    private const float ShowSeconds = 2f;
+    /// <summary>Game seconds of the move to the corner.</summary>
+    private const float SettleSeconds = 1f;
+    /// <summary>Per-second rate of the move's interpolation.</summary>
+    private const float SettleRate = 5f;
+    private const float SettledScale = 0.5f;
+
+    private static Tutorial? instance;
+
+    /// <summary>The current goal, 0 to 8; 9 when every goal is reached.</summary>
+    public int currentTutorial;
+    [SceneSet] public GameObject? tutorialPanel;
+    [SceneSet] public Text? tutorialText;
+    /// <summary>Where a goal first shows.</summary>
+    [SceneSet] public Transform? point0;
+    /// <summary>Where it settles.</summary>
+    [SceneSet] public Transform? point1;
+    public bool showing;
+    /// <summary>The goal texts by number; the localized ones replace these on the first frame.</summary>
+    public string[] tutorials =
+    [
+        "Hook the box", "Craft a pickaxe", "Craft an axe", "Kill a zomie", "Craft a platform", // spelling fixed by the default texts; do not correct
+        "Build something", "Grow a tree", "Find the secret chest on the island", "Live 5 days",
+    ];
+
+    private Coroutine? routine;
+    // The panel's size and text size at full scale, taken from the layout at creation.
+    private Vector2 fullSize;
+    private int fullFont;
+
+    public static Tutorial? Instance => Registration.Alive(instance);
+
+    protected override void Awake()
+    {
+        Registration.Unconditional(ref instance, this);
+    }
+
+    protected override void OnDestroy() => Registration.Release(ref instance, this);
+
+    protected override void Start()
+    {
+        var rect = tutorialPanel ? tutorialPanel!.GetComponent<RectTransform>() : null;
+        if (rect != null) fullSize = rect.sizeDelta;
+        if (tutorialText) fullFont = tutorialText!.fontSize;
+        var text = LocalizationManager.Instance;
+        for (int n = 0; n < tutorials.Length; n++)
+            tutorials[n] = text ? text!.GetByKey("t" + n) : tutorials[n];
+        currentTutorial = Prefs.GetInt(PrefKey);
+        if (currentTutorial >= 0 && currentTutorial < tutorials.Length) routine = StartCoroutine(ShowingTutorial(currentTutorial));
+        else if (tutorialPanel) tutorialPanel!.SetActive(false);
+    }
+
+    /// <summary>Goal <paramref name="id"/> was reached; only the current goal counts.</summary>
+    public void Done(int id)
+    {
+        if (id != currentTutorial) return;
+        currentTutorial = id + 1;
+        Prefs.SetInt(PrefKey, currentTutorial);
+        if (currentTutorial == tutorials.Length)
+        {
+            if (routine != null) StopCoroutine(routine);
+            routine = null;
+            showing = false;
+            if (tutorialPanel) tutorialPanel!.SetActive(false);
+            return;
+        }
+        if (showing && routine != null) StopCoroutine(routine);
+        routine = StartCoroutine(ShowingTutorial(currentTutorial));
+    }
+
+    private IEnumerator ShowingTutorial(int id)
+    {
+        showing = true;
+        if (tutorialPanel) tutorialPanel!.SetActive(true);
+        Place(PointOf(point0), 1f);
+        if (tutorialText) tutorialText!.text = tutorials[id];
+        yield return new WaitForSeconds(ShowSeconds);
+        float t = SettleSeconds;
+        yield return null;
+        while (true)
+        {
+            float k = Mathf.Clamp01(Time.deltaTime * SettleRate);
+            var at = Vector2.Lerp(PanelPoint, PointOf(point1), k);
+            Place(at, Mathf.Lerp(PanelScale, SettledScale, k));
+            t -= Time.deltaTime;
+            if (t <= 0f) break;
+            yield return null;
+        }
+        Place(PointOf(point1), SettledScale);
+        showing = false;
+        routine = null;
+    }
+
+    /// <summary>Where the panel's centre is, in reference units.</summary>
+    private Vector2 PanelPoint => tutorialPanel ? new Vector2(tutorialPanel!.transform.localPosition.X, tutorialPanel.transform.localPosition.Y) : Vector2.Zero;
+
+    private float PanelScale => tutorialPanel ? tutorialPanel!.transform.localScale.X : 1f;
+
+    /// <summary>
+    /// Puts the panel's centre at a screen point and scales it. The screen draws rectangles, not
+    /// scaled transforms, so the scale also sizes the panel and its text.
+    /// </summary>
+    private void Place(Vector2 at, float scale)
+    {
+        if (!tutorialPanel) return;
+        var t = tutorialPanel!.transform;
+        t.localPosition = new Vector3(at, 0f);
+        t.localScale = new Vector3(scale);
+        var rect = tutorialPanel.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.anchorMin = rect.anchorMax = Vector2.Zero;
+            rect.pivot = new Vector2(0.5f, 0.5f);
+            rect.anchoredPosition = at;
+            rect.sizeDelta = fullSize * scale;
+        }
+        if (tutorialText && fullFont > 0) tutorialText!.fontSize = Math.Max(1, (int)MathF.Round(fullFont * scale));
+    }
+
+    /// <summary>A scene point's place on the screen: its rectangle's centre when it is a widget.</summary>
+    private static Vector2 PointOf(Transform? point)
+    {
+        if (!point) return Vector2.Zero;
+        var rect = point!.gameObject.GetComponent<RectTransform>();
+        if (rect != null) return rect.GetRect().center;
+        return new Vector2(point.position.X, point.position.Y);
+    }
+}

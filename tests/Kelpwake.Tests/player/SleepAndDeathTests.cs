@@ -1,0 +1,122 @@
+using Kelpwake.Engine;
+using Kelpwake.Engine.Ads;
+using Kelpwake.Tests.Game;
+
+namespace Kelpwake.Tests.PlayerAndScreens;
+
+public class SleepAndDeathTests
+{
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(0f)]
+    public void Sleep_AtNight_EndsAt0600InDay_WithTheHudBack_AfterSleepTimeOfRealTime(float sleepTime)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var hud = GameCanvas.Instance!;
+        var world = WorldManager.Instance!;
+        world.SetHour(18);
+        run.Host.Run(0.2f);
+        Assert.True(world.isNight);
+        hud.sleepCanvas!.sleepTime = sleepTime;
+
+        hud.SleepButton();
+        // A sleep of no length is over in the step that starts it.
+        Assert.Equal(sleepTime > 0, hud.sleepCanvas.isOpen);
+        run.Host.Run(sleepTime * 0.95f);
+        if (sleepTime > 0) Assert.True(hud.sleepCanvas.isOpen);
+        run.Host.Run(sleepTime * 0.05f + 0.1f);
+
+        Assert.False(hud.sleepCanvas.isOpen);
+        Assert.True(hud.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("06:00", hud.timeText!.text);
+        Assert.Equal(0f, hud.sleepCanvas.image!.color.a);
+        run.Host.Run(0.2f);
+        Assert.True(world.isDay);
+    }
+
+    [Fact]
+    public void Sleep_DarkensNearlyFully_ThenLightens()
+    {
+        using var run = new HeadlessHostRun().Play();
+        var sleep = GameCanvas.Instance!.sleepCanvas!;
+        sleep.OpenCanvas();
+        run.Host.Run(3f);
+        Assert.InRange(sleep.image!.color.a, 0.9f, 0.97f);
+        run.Host.Run(1.95f);
+        Assert.InRange(sleep.image.color.a, 0.1f, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Death_RespawnOrResume_BringsTheNextMorning_WithFullVitals_AtTheStart(bool resume)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var hud = GameCanvas.Instance!;
+        var player = run.Find<Kelpwake.Player>();
+        Inventory.Instance!.AddItem(PlayFixture.Wood, 5);
+        WorldManager.Instance!.SetHour(10);
+        player.transform.position = new System.Numerics.Vector3(5, 2, 5);
+        player.ReceiveDamage(500);
+        var death = hud.deathCanvas!;
+        Assert.True(death.isOpen);
+        Assert.False(death.addPanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        if (resume)
+        {
+            death.ResumeButton();
+            Assert.True(death.addPanel.activeSelf);
+            AdService.Current.SetReady(Ads.RewardedPlacement, false);
+            death.WatchButton();
+            Assert.True(death.isOpen);
+            death.CloseAddPanel();
+            Assert.False(death.addPanel.activeSelf);
+            Assert.True(death.isOpen);
+            death.ResumeButton();
+            AdService.Current.SetReady(Ads.RewardedPlacement, true);
+            death.WatchButton();
+        }
+        else death.RespawnButton();
+
+        Assert.False(death.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(resume ? 5 : 0, Inventory.Instance.GetItemNumbers(PlayFixture.Wood));
+        Assert.Equal((100, 100, 100), (player.health, player.satiety, player.thirst));
+        Assert.Equal(PlayFixture.Start, player.transform.position);
+        Assert.Equal(0, WorldManager.Instance.worldTime.hours);
+        Assert.Equal("06:00", hud.timeText!.text);
+    }
+
+    [Fact]
+    public void Death_AsksForAnInterstitial_WithTheTimerAt31()
+    {
+        using var run = new HeadlessHostRun().Play();
+        AdService.Current.SetReady(Ads.VideoPlacement, true);
+        Ads.Inst!.timer = 2f;
+        run.Find<Kelpwake.Player>().ReceiveDamage(500);
+        Assert.Equal(1, AdService.Current.showCount);
+        Assert.Equal(0f, Ads.Inst.timer);
+    }
+
+    [Fact]
+    public void HudOffer_RestoresEveryVital_OnlyOnceARewardedVideoStarted()
+    {
+        using var run = new HeadlessHostRun().Play();
+        var hud = GameCanvas.Instance!;
+        var player = run.Find<Kelpwake.Player>();
+        player.health = 40;
+        player.thirst = 10;
+        hud.OpenAdPanel();
+        AdService.Current.SetReady(Ads.RewardedPlacement, false);
+        hud.WatchAd();
+        Assert.True(hud.adPanel!.activeSelf);
+        Assert.Equal(40, player.health);
+        AdService.Current.SetReady(Ads.RewardedPlacement, true);
+        hud.WatchAd();
+        Assert.False(hud.adPanel.activeSelf);
+        Assert.Equal((100, 100, 100), (player.health, player.satiety, player.thirst));
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
