@@ -108,5 +108,7 @@ public static class GameScene
         var craft = new GameObject("CraftManager").AddComponent<CraftManager>();
         craft.recipes = Recipes.Build(craft.transform);
         CraftingPanel.Build(craft);
+        Settings.SettingsScreen.Build();
+        Settings.ControlsOverlayScreen.Build();
     }
 }
