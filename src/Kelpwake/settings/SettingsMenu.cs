@@ -47,6 +47,9 @@ public class SettingsMenu : MonoBehaviour
 
     /// <summary>The panel's own screen layer; open while it is enabled.</summary>
     [SceneSet] public Canvas? layer;
+    /// <summary>The tabs; the one of the page shown is lit.</summary>
+    [SceneSet] public Image? generalTab;
+    [SceneSet] public Image? controlsTab;
     [SceneSet] public GameObject? generalPage;
     [SceneSet] public GameObject? controlsPage;
     /// <summary>The value of each of <see cref="Options"/>, in order.</summary>
@@ -63,6 +66,9 @@ public class SettingsMenu : MonoBehaviour
     [SceneSet] public Text? statusText;
 
     private int page;
+
+    /// <summary>The colour of the tab of the page shown, and of the other.</summary>
+    public Color litTab = Color.Rgb(238, 155, 0), unlitTab = Color.Rgb(31, 111, 139);
 
     public static SettingsMenu? Instance => Registration.Alive(instance);
 
@@ -97,6 +103,7 @@ public class SettingsMenu : MonoBehaviour
         BindCapture.Cancel();
         if (generalPage) generalPage!.SetActive(true);
         if (controlsPage) controlsPage!.SetActive(false);
+        LightTab(generalTab);
         RefreshValues();
     }
 
@@ -104,7 +111,14 @@ public class SettingsMenu : MonoBehaviour
     {
         if (generalPage) generalPage!.SetActive(false);
         if (controlsPage) controlsPage!.SetActive(true);
+        LightTab(controlsTab);
         RefreshBindings();
+    }
+
+    private void LightTab(Image? lit)
+    {
+        if (generalTab) generalTab!.color = generalTab == lit ? litTab : unlitTab;
+        if (controlsTab) controlsTab!.color = controlsTab == lit ? litTab : unlitTab;
     }
 
     // ---- the general page ----

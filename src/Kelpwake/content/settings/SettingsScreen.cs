@@ -31,11 +31,13 @@ public static class SettingsScreen
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
         var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "SettingsTitle", Placement.Top(new(0, 24), new(1400, 70)), "Settings", 52, Palette.Sand, key: "settings");
-        Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
+        var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
             text: "General", key: "settings_general", textSize: 36);
-        Widgets.Button(panel, "ControlsTab", Placement.Top(new(170, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
+        var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(170, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
             text: "Controls", key: "settings_controls", textSize: 36);
 
+        (menu.generalTab, menu.controlsTab) = (general.GetComponent<Image>(), controls.GetComponent<Image>());
+        (menu.litTab, menu.unlitTab) = (Palette.Accent, Palette.Sea);
         menu.generalPage = General(panel, menu);
         menu.controlsPage = Controls(panel, menu);
         menu.statusText = Widgets.Label(panel, "Status", Placement.Top(new(0, 712), new(1400, 40)), "", 28, Palette.Ink, bestFit: true);
