@@ -121,6 +121,9 @@ internal sealed class DesktopApp : IDisposable
             var look = Vector2.Zero;
             _script?.Advance(now, frame, shots, ref look);
             _input.Poll(scale, _script, look);
+#if DEBUG
+            DebugWorldKeys.Apply();
+#endif
 
             // A minimised window is the desktop's "app in the background": the game saves then.
             bool nowMinimized = Raylib.IsWindowMinimized();

@@ -1,21 +1,25 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Engine.Tests;
 
 /// <summary>A headless host over a temp data folder, with scenes a test registers.</summary>
 public sealed class TestHost : IDisposable
 {
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "kelpwake-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameRun _run;
+    public readonly string Dir;
     public readonly HeadlessHost Host;
 
     public TestHost(Action<SceneManagerCore>? scenes = null, int seed = 1)
     {
-        Host = new HeadlessHost(new HostOptions { DataDirectory = Dir, Seed = seed }, s =>
+        _run = new GameRun(s =>
         {
             s.Register("empty", () => { });
             scenes?.Invoke(s);
-        });
+        }, seed: seed, clock: GameRun.DeviceClock);
+        Dir = _run.UserData;
+        Host = _run.Host;
         Controls.TestActions.Declare();
     }
 
@@ -24,11 +28,7 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < frames; i++) Host.Step(dt);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(Dir, true); } catch { }
-    }
+    public void Dispose() => _run.Dispose();
 }
 
 /// <summary>Records every lifecycle call it gets, into a shared journal.</summary>

@@ -6,7 +6,7 @@ namespace Kelpwake.TestKit;
 /// A fresh folder per test, deleted on dispose, and the engine log lines written while it lives.
 /// A test may replace the folder with a file or take its permissions away; disposing still works.
 /// </summary>
-public sealed class TempDataFolder : IDisposable
+public class TempDataFolder : IDisposable
 {
     private readonly MemoryLogSink? _log;
 

@@ -1,19 +1,19 @@
 using Kelpwake.Engine.Hosting;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests;
 
 /// <summary>A test class whose every test runs in a fresh headless game over a temp data folder, with no scene loaded.</summary>
 public abstract class HostTest : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelpwake-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameRun _run = new(KelpwakeGame.Start, clock: GameRun.DeviceClock);
     protected readonly HeadlessHost Host;
 
-    protected HostTest() => Host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = _dir, Seed = 1 });
+    protected HostTest() => Host = _run.Host;
 
     public void Dispose()
     {
-        Host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
+        _run.Dispose();
         GC.SuppressFinalize(this);
     }
 }

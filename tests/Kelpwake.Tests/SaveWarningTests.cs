@@ -1,17 +1,13 @@
 using Kelpwake.Engine.Hosting;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests;
 
 public sealed class SaveWarningTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelpwake-savewarning-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _dir = new("savewarning", captureLog: false);
 
-    public SaveWarningTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     private HeadlessHost Menu(string dataDirectory, string language)
     {
@@ -27,8 +23,7 @@ public sealed class SaveWarningTests : IDisposable
     [InlineData("ru", "Сейчас прогресс не сохраняется")]
     public void An_unusable_data_folder_is_told_once_in_the_players_language_and_the_game_goes_on(string language, string start)
     {
-        var blocker = Path.Combine(_dir, "not-a-folder");
-        File.WriteAllText(blocker, "");
+        var blocker = _dir.Write("not-a-folder", "");
         using var host = Menu(Path.Combine(blocker, "data"), language);
 
         host.Run(1.5f);
@@ -50,7 +45,7 @@ public sealed class SaveWarningTests : IDisposable
     [Fact]
     public void A_save_that_fails_later_is_told_and_a_working_one_is_not()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = _dir.File("data");
         using var host = Menu(data, "en");
         host.Preferences.Flush();
         host.Run(1f);

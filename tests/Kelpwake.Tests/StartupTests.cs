@@ -1,16 +1,12 @@
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Controls;
-using Kelpwake.Engine.Hosting;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests;
 
 public class StartupTests
 {
-    private static HeadlessHost Host(out string dir)
-    {
-        dir = Path.Combine(Path.GetTempPath(), "kelpwake-startup-" + Guid.NewGuid().ToString("N"));
-        return KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = dir, Seed = 1 });
-    }
+    private static GameRun Run() => new(KelpwakeGame.Start);
 
     // The desktop's default keys, one per HUD operation.
     [Theory]
@@ -30,7 +26,7 @@ public class StartupTests
     [InlineData(InputActions.Ad, "H", "")]
     public void TheGameDeclaresItsDefaultKeys_WhenAHostStarts(string action, string primary, string secondary)
     {
-        using var host = Host(out _);
+        using var run = Run();
         foreach (var table in new[] { KeyBindings.Current, KeyBindings.Defaults() })
         {
             var b = table[action];
@@ -41,7 +37,7 @@ public class StartupTests
     [Fact]
     public void EveryActionAndSound_IsRegistered_AndMovementIsWhatTheControllerReads()
     {
-        using var host = Host(out _);
+        using var run = Run();
         Assert.Equal(InputActions.All, KeyBindings.Current.bindings.Select(b => b.action));
         Assert.Subset(AudioClip.All.Select(c => c.name).ToHashSet(), SoundNames.All.ToHashSet());
         Input.SetKey(Key.W, true);

@@ -88,18 +88,23 @@ public sealed class Animator : Component
         Enter(_controller.GetState(next.to));
     }
 
+    // Index loops: the lists are read through interfaces, whose enumerators would be boxed every frame.
     private AnimatorTransition? PickTransition(string from)
     {
-        foreach (var t in _controller!.transitions)
+        var transitions = _controller!.transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.from != from) continue;
             // A transition from any state does not re-enter the state it leads to.
             if (from == AnimatorTransition.AnyState && t.to == _state!.name) continue;
             if (t.exitTime is { } exit && normalizedTime < exit) continue;
             if (t.exitTime == null && t.conditions.Count == 0) continue;
             bool ok = true;
-            foreach (var c in t.conditions)
+            var conditions = t.conditions;
+            for (int j = 0; j < conditions.Count; j++)
             {
+                var c = conditions[j];
                 ok = c.kind switch
                 {
                     ConditionKind.Trigger => _firedTriggers.Contains(c.parameter),

@@ -60,11 +60,15 @@ public sealed class RoutineScheduler
         _running.RemoveAll(static c => c.isDone);
     }
 
+    // Frame times summed in floats fall a hair short of the due time (six frames of 1/60 s make
+    // 0.099999 s), which would hold a wait one frame too long; a millisecond early is not seen.
+    private const float DueSlack = 1e-3f;
+
     private static bool IsWaiting(Coroutine co) => co.wait switch
     {
         null => false,
-        WaitForSeconds => Time.time < co.waitUntil,
-        WaitForSecondsRealtime => Time.unscaledTime < co.waitUntil,
+        WaitForSeconds => Time.time < co.waitUntil - DueSlack,
+        WaitForSecondsRealtime => Time.unscaledTime < co.waitUntil - DueSlack,
         CustomYieldInstruction c => SafeKeepWaiting(co, c),
         Coroutine inner => !inner.isDone,
         AsyncOperation op => !op.isDone,

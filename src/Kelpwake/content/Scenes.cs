@@ -1,5 +1,7 @@
 using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
+using Kelpwake.Content.Templates;
+using Kelpwake.Content.World;
 using Kelpwake.Engine;
 
 namespace Kelpwake.Content;
@@ -19,6 +21,10 @@ public static class Scenes
         Kelpwake.Content.Templates.BedTemplate.Bed,
         Game.Panels.NoticePanel.Notice,
         CraftingPanel.Card,
+        .. Content.Templates.Garden.All,
+        .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
+        ZombieTemplate.Zombie,
+        WeatherLightning.Flash,
     ];
 
     public static void Register(SceneManagerCore scenes)

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Game.Hud;
 using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Menu;
 using Kelpwake.Content.UI;
@@ -32,6 +33,9 @@ public static class ScreenRegistry
         new("settings", () => Settings.SettingsScreen.Build().gameObject),
         new("controls", () => Settings.ControlsOverlayScreen.Build().gameObject),
         new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
+        new("hud", () => HudScreen.Build().hud.gameObject),
+        new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
+        new("pause", () => PausePanel.Build().gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

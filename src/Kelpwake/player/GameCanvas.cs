@@ -52,10 +52,10 @@ public class GameCanvas : MyCanvas
     [SceneSet] public GameObject? adPanel;
 
     /// <summary>The garden bed looked at, or none.</summary>
-    public StoredObject? gardenBed;
+    public GardenBed? gardenBed;
 
     /// <summary>The chest looked at, or none.</summary>
-    private StoredObject? currentChest;
+    private Chest? currentChest;
     private int shownHour = -1, shownMinute = -1;
 
     /// <summary>Health below this shows the advert button.</summary>
@@ -133,7 +133,7 @@ public class GameCanvas : MyCanvas
 
     // Garden bed.
 
-    public void GardenBedDetected(StoredObject g)
+    public void GardenBedDetected(GardenBed g)
     {
         if (plantButton) plantButton!.SetActive(true);
         gardenBed = g;
@@ -145,8 +145,12 @@ public class GameCanvas : MyCanvas
         gardenBed = null;
     }
 
-    /// <summary>Plants into the remembered bed (once garden beds are in the game), then hides the button.</summary>
-    public void PlantButton() => GardenBedUndetected();
+    /// <summary>Plants into the remembered bed, then hides the button.</summary>
+    public void PlantButton()
+    {
+        if (gardenBed) gardenBed!.Plant();
+        GardenBedUndetected();
+    }
 
     // Building mode.
 
@@ -174,7 +178,7 @@ public class GameCanvas : MyCanvas
 
     // Chest.
 
-    public void ChestDetected(StoredObject chest)
+    public void ChestDetected(Chest chest)
     {
         currentChest = chest;
         if (openChestButton) openChestButton!.SetActive(true);
@@ -186,13 +190,27 @@ public class GameCanvas : MyCanvas
         currentChest = null;
     }
 
-    /// <summary>Pauses and saves, then shows the pop-up over the HUD; the chest's stacks fill it once chests are in the game.</summary>
+    /// <summary>Pauses and saves, then shows the pop-up with the chest's three stacks over the HUD.</summary>
     public void OpenChestButton()
     {
         Time.timeScale = 0f;
         MemoryManager.Save();
         if (openChestButton) openChestButton!.SetActive(false);
         if (chestUI) chestUI!.SetActive(true);
+        if (currentChest) ShowChest(currentChest!);
+    }
+
+    private void ShowChest(Chest chest)
+    {
+        var catalogue = ItemInfoManager.Instance;
+        for (int i = 0; i < chest.items.Length; i++)
+        {
+            var cell = chest.items[i];
+            var info = catalogue?.GetItemInfo(cell.id);
+            if (i < chestItems.Length && chestItems[i]) chestItems[i].sprite = info?.sprite;
+            if (i < chestItemNames.Length && chestItemNames[i]) chestItemNames[i].text = info?.name ?? "";
+            if (i < chestItemNumbers.Length && chestItemNumbers[i]) chestItemNumbers[i].text = cell.count.ToString();
+        }
     }
 
     public void CloseChestButton()
@@ -201,11 +219,14 @@ public class GameCanvas : MyCanvas
         Time.timeScale = 1f;
     }
 
-    /// <summary>Game time first, so the stacks arrive with their notices; the stacks come with chests.</summary>
+    /// <summary>Game time first, so the stacks arrive with their notices; a full inventory loses what does not fit.</summary>
     public void TakeChest()
     {
         Time.timeScale = 1f;
+        if (currentChest)
+            foreach (var cell in currentChest!.items) Inventory.Instance?.AddItem(cell.id, cell.count);
         if (chestUI) chestUI!.SetActive(false);
+        if (currentChest) currentChest!.Opened();
         currentChest = null;
     }
 

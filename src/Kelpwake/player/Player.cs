@@ -83,6 +83,7 @@ public class Player : MonoBehaviour
     {
         if (Ads.Inst is { } ads) { ads.timer = 31f; ads.ShowAd(); }
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
+        ZombieManager.Instance?.VanishAll();
         SetBody(false);
     }
 

@@ -51,9 +51,8 @@ public class WorldManager : MonoBehaviour
     /// <summary>Clock hour at which night begins; night lasts up to hour 0.</summary>
     public int nightHour = 16;
 
-    /// <summary>The weather (narrowed to its own class when the weather lands).</summary>
-    // Scene-set once the weather lands in the scene; nothing calls it before then.
-    public MonoBehaviour? weatherManager;
+    /// <summary>The weather, asked for a new pick every third hour.</summary>
+    [SceneSet] public WeatherManager? weatherManager;
     /// <summary>The day look; each change of weather copies its colours into it.</summary>
     [SceneSet] public PeriodOfTime? day;
     /// <summary>The night look.</summary>
@@ -108,9 +107,11 @@ public class WorldManager : MonoBehaviour
     /// <summary>The clock to the start of hour <paramref name="h"/>.</summary>
     public void SetHour(int h) => worldTime.SetTime(h, 0);
 
-    /// <summary>The hourly hook. The weather, the zombies and the tutorial join it as they land.</summary>
+    /// <summary>The hourly hook: a weather pick every third hour but 0, zombies every even hour of the night.</summary>
     public void NextHour(int h)
     {
+        if (h != 0 && h % 3 == 0 && weatherManager) weatherManager!.Weather();
+        if (h % 2 == 0 && isNight) ZombieManager.Instance?.SpawnZombies();
     }
 
     public WorldData GetData() => new()
@@ -155,8 +156,10 @@ public class WorldManager : MonoBehaviour
 
     private void SetParameters(int n)
     {
+        if (n == 0) ZombieManager.Instance?.VanishAll();
         isNight = n != 0;
         isDay = n == 0;
+        if (weatherManager && weatherManager!.changing) weatherManager.SetInstantly();
         StartCoroutine(Changing(n));
     }
 

@@ -102,6 +102,22 @@ public class RoutineTests
         Assert.Equal(resumed, r.log.Contains("after"));
     }
 
+    [Theory]
+    [InlineData("game")]
+    [InlineData("real")]
+    public void ATenthOfASecond_AtSixtyFramesASecond_LastsSixFrames_NotSeven(string kind)
+    {
+        using var t = new TestHost();
+        // Late in a session, where the clock's float sums round short.
+        t.Step(1234);
+        var r = NewRunner();
+        r.Run(Waits(r.log, kind == "game" ? new WaitForSeconds(0.1f) : new WaitForSecondsRealtime(0.1f)));
+        t.Step(5);
+        Assert.DoesNotContain("after", r.log);
+        t.Step(1);
+        Assert.Contains("after", r.log);
+    }
+
     [Fact]
     public void GameTime_StandsStillAtScaleZero_RealTimeGoesOn()
     {

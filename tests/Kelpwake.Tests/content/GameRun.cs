@@ -1,34 +1,26 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
+using Kit = Kelpwake.TestKit;
 
 namespace Kelpwake.Tests.Content;
 
 /// <summary>The "game" scene over a temp data folder, loaded and stepped to its first frame.</summary>
 public sealed class GameRun : IDisposable
 {
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "kelpwake-game-" + Guid.NewGuid().ToString("N"));
+    private readonly Kit.GameRun _run = new(KelpwakeGame.Start);
+    public readonly string Dir;
     public readonly HeadlessHost Host;
 
     public GameRun()
     {
-        Host = KelpwakeGame.CreateHeadless(new HostOptions
-        {
-            DataDirectory = Dir,
-            Seed = 1,
-            SystemLanguage = "en",
-            Clock = () => new DateTime(2026, 3, 5, 9, 7, 0),
-        });
-        Host.LoadScene(KelpwakeGame.GameScene);
-        Host.Step();
+        Dir = _run.UserData;
+        Host = _run.Host;
+        _run.Start(KelpwakeGame.GameScene, Kit.GameRun.OneFrame);
     }
 
     public GameObject StartEnvironment => GameManager.Instance!.startEnvironment!;
 
-    public IEnumerable<string> Errors => Host.LogLines.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => _run.Errors;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(Dir, true); } catch { }
-    }
+    public void Dispose() => _run.Dispose();
 }

@@ -76,8 +76,10 @@ public class WorldTests
         Assert.All(tiles, t => Assert.Same(run.StartEnvironment.transform, t.transform.parent));
         var platformSlots = GameObject.FindGameObjectsWithTag("trPlatf");
         var wallSlots = GameObject.FindGameObjectsWithTag("trWall");
-        Assert.Equal(4 * tiles.Length, platformSlots.Length);
-        Assert.Equal(4 * tiles.Length, wallSlots.Length);
+        // A platform slot is offered only at a free edge: the ones between tiles are hidden.
+        Assert.Equal(2 * (Raft.Width + Raft.Length), platformSlots.Length);
+        // Each edge between two tiles carries one wall slot, not two.
+        Assert.Equal(Raft.Width * (Raft.Length + 1) + (Raft.Width + 1) * Raft.Length, wallSlots.Length);
         Assert.All(platformSlots.Concat(wallSlots), s => Assert.Equal(WorldLayers.Slots, s.layer));
         // Slots are ghosts of space: nothing walks on them and no ordinary query sees them.
         Assert.All(platformSlots.Concat(wallSlots), s => Assert.True(s.GetComponent<BoxCollider>()!.isTrigger));

@@ -1,4 +1,5 @@
 using Kelpwake.Engine.Hosting;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests.Game;
 
@@ -8,44 +9,28 @@ namespace Kelpwake.Tests.Game;
 /// </summary>
 public sealed class HeadlessHostRun : IDisposable
 {
-    private readonly bool _ownsDir;
-    public string Dir { get; }
-    public HeadlessHost Host { get; private set; }
+    private readonly GameRun _run;
+    public string Dir => _run.UserData;
+    public HeadlessHost Host => _run.Host;
 
-    public HeadlessHostRun(string? dir = null)
-    {
-        _ownsDir = dir == null;
-        Dir = dir ?? Path.Combine(Path.GetTempPath(), "kelpwake-play-" + Guid.NewGuid().ToString("N"));
-        Host = Start();
-    }
-
-    private HeadlessHost Start() =>
-        new(new HostOptions { DataDirectory = Dir, Seed = 1, Clock = () => new DateTime(2024, 12, 18, 10, 22, 0) },
-            PlayFixture.Register);
+    /// <param name="dir">A data folder to start on, kept on dispose; a fresh one, removed on dispose, when none.</param>
+    public HeadlessHostRun(string? dir = null) =>
+        _run = new GameRun(PlayFixture.Register, clock: () => new DateTime(2024, 12, 18, 10, 22, 0), userData: dir);
 
     /// <summary>Loads the play scene and runs its first frame.</summary>
     public HeadlessHostRun Play(int slot = 0)
     {
         Host.Preferences.SetInt(MemoryManager.SaveSlotKey, slot);
-        Host.LoadScene(KelpwakeGame.GameScene);
-        Host.Step();
+        _run.Start(KelpwakeGame.GameScene, GameRun.OneFrame);
         return this;
     }
 
     /// <summary>Quits the app and starts it again on the same data folder.</summary>
-    public void Restart()
-    {
-        Host.Dispose();
-        Host = Start();
-    }
+    public void Restart() => _run.Restart();
 
-    public T Find<T>() where T : class => Host.Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+    public T Find<T>() where T : class => _run.The<T>();
 
-    public IEnumerable<string> Errors => Host.LogLines.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => _run.Errors;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (_ownsDir) try { Directory.Delete(Dir, true); } catch { }
-    }
+    public void Dispose() => _run.Dispose();
 }

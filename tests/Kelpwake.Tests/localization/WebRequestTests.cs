@@ -1,38 +1,27 @@
-using Kelpwake.Engine.Hosting;
 using Kelpwake.Engine.Net;
+using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests.Localization;
 
 public class WebRequestTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelpwake-request-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    // The game's data folder is "user" inside; the files the requests read lie beside it.
+    private readonly GameRun _run = new(KelpwakeGame.Start);
+    private TempDataFolder Dir => _run.Folder;
 
-    public WebRequestTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = Path.Combine(_dir, "user") });
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
-    }
+    public void Dispose() => _run.Dispose();
 
     private static string UrlOf(string path) => new Uri(path).AbsoluteUri;
 
     [Fact]
     public void FileAddress_IsReadOnTheNextFrame()
     {
-        var path = Path.Combine(_dir, "a b", "текст.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, "{\"items\":[]} ✓");
+        var path = Dir.Write(Path.Combine("a b", "текст.json"), "{\"items\":[]} ✓");
 
         var request = WebRequest.Get(UrlOf(path)).Send();
         Assert.False(request.isDone);
         Assert.True(request.keepWaiting);
-        _host.Step();
+        _run.Host.Step();
         Assert.True(request.isDone);
         Assert.Null(request.error);
         Assert.Equal("{\"items\":[]} ✓", request.text);
@@ -48,7 +37,7 @@ public class WebRequestTests : IDisposable
     public void OtherAddresses_FailWithAReason(string url, string reason)
     {
         var request = WebRequest.Get(url).Send();
-        _host.Step();
+        _run.Host.Step();
         Assert.True(request.isDone);
         Assert.Contains(reason, request.error);
         Assert.Equal("", request.text);
@@ -57,9 +46,9 @@ public class WebRequestTests : IDisposable
     [Fact]
     public void MissingFilesAndFolders_FailWithAReason()
     {
-        var missing = WebRequest.Get(UrlOf(Path.Combine(_dir, "none.json"))).Send();
-        var folder = WebRequest.Get(UrlOf(_dir)).Send();
-        _host.Step();
+        var missing = WebRequest.Get(UrlOf(Dir.File("none.json"))).Send();
+        var folder = WebRequest.Get(UrlOf(Dir.Path)).Send();
+        _run.Host.Step();
         Assert.Contains("not found", missing.error);
         Assert.Contains("folder", folder.error);
     }

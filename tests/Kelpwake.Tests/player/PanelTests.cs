@@ -63,7 +63,7 @@ public class PanelTests
         Assert.True(hud.isOpen);
         Assert.Equal(1f, Time.timeScale);
 
-        hud.ChestDetected(run.Find<StoredObject>());
+        hud.ChestDetected(new GameObject("Chest").AddComponent<Chest>());
         run.Host.Tap(Key.E);
         Assert.True(hud.chestUI!.activeSelf);
         Assert.Equal(0f, Time.timeScale);

@@ -2,10 +2,12 @@ using Kelpwake.Content.Game;
 using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Items;
 using Kelpwake.Content.Menu;
+using Kelpwake.Content.Templates;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Physics;
+using Kelpwake.Engine.Rendering;
 
 namespace Kelpwake.Content;
 
@@ -20,7 +22,8 @@ public static class GameScene
     public readonly record struct Managers(GameManager game, ItemInfoManager items, Inventory inventory, WorldManager world);
 
     /// <summary>The world of the scene: what the references are wired to.</summary>
-    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft);
+    public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft,
+        WaterSurface sea, AudioSource surf);
 
     public static void Build()
     {
@@ -68,7 +71,8 @@ public static class GameScene
         surf.volume = 0.45f;
         var raft = Raft.Build(start.transform);
         var islands = Islands.Build(root, start.transform);
-        return new WorldParts(root, start, sky, islands, raft);
+        CloudSky.Build(root, sky.cloudMaterial);
+        return new WorldParts(root, start, sky, islands, raft, sea, surf);
     }
 
     private static void Wire(Managers m, WorldParts w, PlayerRig.Parts p)
@@ -84,6 +88,11 @@ public static class GameScene
         m.world.skyCamera = p.camera;
         m.world.cloudMaterial = w.sky.cloudMaterial;
         m.world.sun = w.sky.sun.transform;
+        // The view draws the sky itself, so it is its own sky camera.
+        p.camera.gameObject.AddComponent<SkyCamera>();
+        Waters.Build(w.root, w.sea, p.player);
+        WeatherKinds.Build(m.world, w.sea, w.surf, p.player.transform);
+        ZombieTemplate.Manager(p.player, w.islands.spawnPoints);
 
         m.inventory.pickupSound = Sound(m.inventory.gameObject, SoundNames.PickUp, 0.7f);
         p.player.getHitSound = Sound(p.player.gameObject, SoundNames.GetHit, 0.9f);
@@ -98,16 +107,13 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Where the HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...) are built
-    /// with the widget kit and wired to the managers, the world and the player. Nothing yet.
+    /// The HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...), built with the
+    /// widget kit and wired to the managers and the player.
     /// </summary>
     private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
-        _ = (managers, world, player);
-        // The HUD's craft button and C open it once the HUD is built here.
-        var craft = new GameObject("CraftManager").AddComponent<CraftManager>();
-        craft.recipes = Recipes.Build(craft.transform);
-        CraftingPanel.Build(craft);
+        _ = world;
+        GameScreens.Build(managers.inventory, player.fps, managers.items);
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
     }

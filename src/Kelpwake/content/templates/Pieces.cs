@@ -52,7 +52,7 @@ public static class Pieces
     /// <summary>The template of the placed piece, one per kind (the tile's is <see cref="RaftTile"/>).</summary>
     public static Template<StoredObject> Placed(Kind kind)
     {
-        return kind == Tile ? RaftTile : PlacedTemplates[kind];
+        return kind == Tile ? RaftTile : Garden.Placed(kind) ?? PlacedTemplates[kind];
     }
 
     /// <summary>The template of the piece's placement ghost, one per kind.</summary>

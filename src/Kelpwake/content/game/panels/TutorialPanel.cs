@@ -9,10 +9,13 @@ public static class TutorialPanel
 {
     public static Tutorial Build()
     {
-        var layer = Widgets.Layer("TutorialCanvas", 20);
+        // Over the HUD, under every panel: an open panel covers the goal.
+        var layer = Widgets.Layer("TutorialCanvas", 5);
         var tutorial = layer.gameObject.AddComponent<Tutorial>();
         var panel = Widgets.Panel(layer, "TutorialPanel", Placement.Top(new(0, 200), new(1100, 150)), edge: Palette.Accent);
         tutorial.tutorialPanel = panel.gameObject;
+        // A notice over the game: clicks go through it to the panels below.
+        panel.GetComponent<Image>()!.raycastTarget = false;
         tutorial.tutorialText = Widgets.Label(panel, "GoalText", Placement.Stretch(30, 10, 30, 10), "", 52, Palette.Ink, bestFit: true);
         // The two points are empty widgets of the panel's full size, so the panel fits the screen at both.
         tutorial.point0 = Widgets.Element(layer, "Point0", Placement.Top(new(0, 200), new(1100, 150))).transform;

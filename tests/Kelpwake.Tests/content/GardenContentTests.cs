@@ -1,0 +1,48 @@
+using System.Numerics;
+using Kelpwake.Content.Templates;
+using Kelpwake.Content.World;
+using Kelpwake.Tests.Game;
+
+namespace Kelpwake.Tests.Content;
+
+public class GardenContentTests
+{
+    [Fact]
+    public void TheSurfaces_LookAlike_AndTheOneShown_ReachesPastTheFogWhereverThePlayerIs()
+    {
+        using var run = new HeadlessHostRun().Play();
+        var sea = new GameObject("Sea").AddComponent<WaterSurface>();
+        sea.size = 1000f;
+        sea.waveHeight = 0.2f;
+        var controller = Waters.Build(new GameObject("World").transform, sea, GameManager.Instance!.player!);
+        var player = controller.player!;
+        player.fps!.enabled = false;
+        Assert.All(controller.waters, w => Assert.Equal((sea.size, sea.waveHeight, sea.shallowColor, sea.deepColor), (w.size, w.waveHeight, w.shallowColor, w.deepColor)));
+
+        const float sight = 240f;
+        for (float z = -330f; z <= 330f; z += 2.5f)
+        {
+            player.transform.position = new Vector3(0, 1.5f, z);
+            run.Host.Step();
+            var shown = Assert.Single(controller.waters, w => w.enabled);
+            float centre = shown.transform.position.Z, half = shown.size / 2f;
+            Assert.True(z - sight >= centre - half && z + sight <= centre + half, $"at z {z} the sea ends in sight");
+        }
+    }
+
+    [Fact]
+    public void ThePlant_GrowsVisibly_FromTheBedsSoil_AndCarriesFruitThatIsFood()
+    {
+        using var run = new HeadlessHostRun().Play();
+        var bed = (GardenBed)Garden.GardenBedTemplate.Instantiate(new Vector3(0, 0, 5), Quaternion.Identity);
+        run.Host.Step();
+        bed.Plant(0.5f);
+        run.Host.Step();
+        var plant = bed.currentPlant!;
+        Assert.True(plant.transform.position.Y > bed.transform.position.Y);
+        Assert.InRange(plant.mesh!.localScale.X, 0.5f, 0.52f);
+        Assert.Contains(plant.mesh.GetComponentsInChildren<MeshRenderer>(), r => r.name == "Nut");
+        Assert.Equal("fruit", plant.fruit!.name);
+        Assert.All(plant.spawnPoints, p => Assert.True(Vector3.Distance(p.position, bed.transform.position) < 1.5f));
+    }
+}
