@@ -170,3 +170,34 @@ public class SettingsMenuTests
         Assert.Equal("Space", InputActions.Hint(InputActions.Jump));
     }
 }
+
+public class SettingsInThePlaySceneTests
+{
+    /// <summary>In the real play scene: pause, Settings, jump rebound to J; the HUD's jump chip reads J, and a pad shows A.</summary>
+    [Fact]
+    public void FromThePausePanel_ARebindShowsOnTheHud()
+    {
+        using var run = new Kelpwake.TestKit.GameRun(KelpwakeGame.Start);
+        run.Start(KelpwakeGame.GameScene, 1f);
+        var chip = run.Host.FindAll<BoundKeyHint>().First(h => h.action == InputActions.Jump);
+        Assert.Equal(LocalizationManager.Instance!.GetByKey("key_space"), chip.label!.text);
+
+        GameCanvas.Instance!.PauseButton();
+        run.Host.Step();
+        run.Click("SettingsButton");
+        Assert.True(SettingsMenu.Instance!.isOpen);
+        run.Click("ControlsTab");
+        int row = Array.IndexOf(InputActions.All, InputActions.Jump);
+        run.Click(SettingsMenu.Instance.primaryTexts[row].transform.parent!.gameObject);
+        run.Host.Tap(Key.J);
+        run.Host.Tap(Key.Escape);
+        Assert.False(SettingsMenu.Instance.isOpen);
+        Assert.True(GameCanvas.Instance.pauseCanvas!.isOpen);
+        Assert.Equal("J", chip.label.text);
+
+        Input.SetGamepadButton(GamepadButton.DpadDown, true);
+        run.Host.Step();
+        Assert.Equal("A", chip.label.text);
+        Input.SetGamepadButton(GamepadButton.DpadDown, false);
+    }
+}
