@@ -115,6 +115,9 @@ public static class GameScene
     private static GameScreens.Parts BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
         _ = world;
-        return GameScreens.Build(managers.inventory, player.fps, managers.items);
+        var screens = GameScreens.Build(managers.inventory, player.fps, managers.items);
+        Settings.SettingsScreen.Build();
+        Settings.ControlsOverlayScreen.Build();
+        return screens;
     }
 }
