@@ -102,7 +102,7 @@ public static class HandTools
         // The sea's floor lies under its surface: the volume hangs below the bob like a sinker,
         // so the bob comes to rest on the surface.
         var volume = bob.AddComponent<SphereCollider>();
-        volume.center = new Vector3(0, Sea.FloorTop + 0.05f, 0);
+        volume.center = new Vector3(0, Sea.FloorTop + 0.25f, 0);
         volume.radius = 0.1f;
         volume.isTrigger = true;
         var f = bob.AddComponent<FishingHook>();

@@ -116,8 +116,8 @@ public static class ToolModels
     /// <summary>The float: a red bob with a white cap.</summary>
     public static void Bob(Transform model)
     {
-        Shape("Bob", Mesh.Sphere, Cork, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f), parent: model);
-        Shape("Cap", Mesh.Sphere, new Material("float-cap", Color.Rgb(244, 244, 240)), new Vector3(0, 0.07f, 0), new Vector3(0.1f, 0.08f, 0.1f), parent: model);
+        Shape("Bob", Mesh.Sphere, Cork, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), parent: model);
+        Shape("Cap", Mesh.Sphere, new Material("float-cap", Color.Rgb(244, 244, 240)), new Vector3(0, 0.1f, 0), new Vector3(0.13f, 0.1f, 0.13f), parent: model);
     }
 
     /// <summary>The fish that shows on the float at a bite.</summary>
