@@ -14,9 +14,6 @@ public class BoundKeyHint : MonoBehaviour
     [SceneSet] public Image? chip;
     [SceneSet] public Text? label;
 
-    /// <summary>How a control's written name is shown: the text, and the language key of named keys ("Space").</summary>
-    public Func<string, (string text, string? key)> describe = c => (c, null);
-
     private string shown = "\0";
 
     protected override void Update() => Refresh();
@@ -26,11 +23,8 @@ public class BoundKeyHint : MonoBehaviour
         var control = InputActions.Hint(action);
         if (control == shown) return;
         shown = control;
-        var (text, key) = describe(control);
-        var manager = LocalizationManager.Instance;
-        var word = key != null && manager != null && manager.IsDone() ? manager.GetByKey(key) : "";
-        bool any = text.Length > 0;
-        if (label) { label!.text = word.Length > 0 ? word : text; label.enabled = any; }
+        bool any = control.Length > 0;
+        if (label) { label!.text = any ? ControlNames.Text(control) : ""; label.enabled = any; }
         if (chip) chip!.enabled = any;
     }
 }

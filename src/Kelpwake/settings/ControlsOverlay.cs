@@ -37,8 +37,7 @@ public class ControlsOverlay : MonoBehaviour
             if (i < names.Length && names[i]) names[i].text = SettingsMenu.ActionName(action);
             if (i < controls.Length && controls[i])
             {
-                var hint = InputActions.Hint(action, shownFor);
-                controls[i].text = hint.Length > 0 ? hint : "—";
+                controls[i].text = ControlNames.Text(InputActions.Hint(action, shownFor));
             }
         }
     }

@@ -218,9 +218,9 @@ public class SettingsMenu : MonoBehaviour
             if (!shown) continue;
             var action = InputActions.All[index];
             Set(actionNames, row, ActionName(action));
-            Set(primaryTexts, row, Shown(KeyBindings.Current.Describe(action, BindSlot.Primary)));
-            Set(secondaryTexts, row, Shown(KeyBindings.Current.Describe(action, BindSlot.Secondary)));
-            Set(gamepadTexts, row, Shown(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
+            Set(primaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Primary)));
+            Set(secondaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Secondary)));
+            Set(gamepadTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
         }
         if (pageText) pageText!.text = $"{page + 1} / {Pages}";
     }
@@ -235,8 +235,6 @@ public class SettingsMenu : MonoBehaviour
     {
         if (row < texts.Length && texts[row]) texts[row].text = value;
     }
-
-    private static string Shown(string control) => control.Length > 0 ? control : "—";
 
     private void Say(string text)
     {

@@ -51,6 +51,24 @@ public class SettingsMenuTests
     }
 
     /// <summary>Jump rebound to J in the panel: the panel says so, the file keeps it, and a new start finds it.</summary>
+    /// <summary>The panel names a control as the HUD's chips do, in the player's language.</summary>
+    [Theory]
+    [InlineData("en", "LMB", "Space")]
+    [InlineData("ru", "ЛКМ", "Пробел")]
+    public void TheControlsPage_NamesControlsAsTheHudDoes(string lang, string leftMouse, string space)
+    {
+        using var run = new MenuRun(lang);
+        run.Start();
+        SettingsMenu.Show();
+        run.Host.Step();
+        run.Click("ControlsTab");
+        var menu = SettingsMenu.Instance!;
+        Assert.Equal(leftMouse, menu.primaryTexts[Array.IndexOf(InputActions.All, InputActions.Action)].text);
+        Assert.Equal(space, menu.primaryTexts[Array.IndexOf(InputActions.All, InputActions.Jump)].text);
+        Assert.Equal(leftMouse, ControlNames.Text("MouseLeft"));
+        Assert.Equal("—", menu.secondaryTexts[Array.IndexOf(InputActions.All, InputActions.Action)].text);
+    }
+
     [Fact]
     public void RebindingJumpToJ_InThePanel_SurvivesARestart()
     {
