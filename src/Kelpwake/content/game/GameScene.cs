@@ -114,5 +114,7 @@ public static class GameScene
     {
         _ = world;
         GameScreens.Build(managers.inventory, player.fps, managers.items);
+        Settings.SettingsScreen.Build();
+        Settings.ControlsOverlayScreen.Build();
     }
 }

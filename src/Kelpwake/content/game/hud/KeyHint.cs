@@ -5,7 +5,7 @@ using Kelpwake.Engine.UI;
 namespace Kelpwake.Content.Game.Hud;
 
 /// <summary>
-/// The key chip shown on a HUD button: the control bound to its action when the scene is built.
+/// The key chip shown on a HUD button: the control bound to its action, kept current by <see cref="BoundKeyHint"/>.
 /// Keys with a word for a name (Space, Tab, the mouse buttons …) take it from the language files;
 /// letters, digits and signs are shown as they are printed on the key.
 /// </summary>
@@ -47,8 +47,11 @@ public static class KeyHint
     {
         var chip = Widgets.Frame(parent, "KeyHint", at, fill ?? Palette.Sand, radius: 10f);
         var (text, key) = Describe(InputActions.Hint(action));
-        Widgets.Label(chip, "Key", Placement.Stretch(4, 0, 4, 0), text, size, ink ?? Palette.DarkInk, key: key, bestFit: true);
-        if (text.Length == 0) chip.gameObject.SetActive(false);
+        var label = Widgets.Label(chip, "Key", Placement.Stretch(4, 0, 4, 0), text, size, ink ?? Palette.DarkInk, key: key, bestFit: true);
+        // Follows a rebinding and the device in use from then on; with nothing bound the chip is not drawn.
+        var bound = chip.gameObject.AddComponent<BoundKeyHint>();
+        (bound.action, bound.chip, bound.label, bound.describe) = (action, chip.GetComponent<Image>(), label, Describe);
+        bound.Refresh();
         return chip;
     }
 
