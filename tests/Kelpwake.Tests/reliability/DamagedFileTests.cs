@@ -75,7 +75,6 @@ public class DamagedFileTests(GoodFolder good) : IClassFixture<GoodFolder>
             DamageFile(Path.Combine(user, file), damage, file.StartsWith("prefs") ? "[\"saveSlot\",0]" : "{\"windowWidth\":\"wide\",\"keyBindings\":{}}");
 
         using var play = new PlaySession(user, readOnlyData: readOnly);
-        UserSettings.Load(user); // as the desktop does at start
         play.PlayFromMenu(0);
         play.Run(1f);
 
@@ -84,13 +83,16 @@ public class DamagedFileTests(GoodFolder good) : IClassFixture<GoodFolder>
         Assert.Equal(1f, Time.timeScale);
         Assert.True(GameCanvas.Instance!.isOpen);
 
-        // One clear line for the damage; none where the damaged file is not read (a backup beside a good file).
+        // One clear line for the damage; none where the damaged file is not read (a backup beside a
+        // good file); a settings file of the wrong shape is read member by member, a line for each
+        // member it cannot use (here the window width and the bindings).
         var faults = play.Faults.ToList();
-        bool read = !file.EndsWith(".bak");
-        Assert.True(faults.Count == (read ? 1 : 0), $"{file}, {damage}: {faults.Count} lines: {string.Join(" | ", faults.Take(5))}");
+        bool wrongSettings = file == "settings.json" && damage == Damage.WrongShape;
+        int expected = file.EndsWith(".bak") ? 0 : wrongSettings ? 2 : 1;
+        Assert.True(faults.Count == expected, $"{file}, {damage}: {faults.Count} lines: {string.Join(" | ", faults.Take(5))}");
 
         // Nothing readable is lost: the backups hold the same as the files they stand behind.
-        Assert.Equal(GoodFolder.Jump, KeyBindings.Current[InputActions.Jump].primary.key);
+        if (!wrongSettings) Assert.Equal(GoodFolder.Jump, KeyBindings.Current[InputActions.Jump].primary.key);
         var inventory = Inventory.Instance!.Cells.Select(c => (c.id, c.count)).ToArray();
         Assert.Equal(record == 2 ? [] : GoodFolder.Carried, inventory);
         for (int i = 0; i < 4; i++)
