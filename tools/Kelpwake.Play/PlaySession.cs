@@ -98,6 +98,46 @@ public sealed class PlaySession : IDisposable
         Step();
     }
 
+    private FirstPersonController Controller =>
+        Host.Find<Player>()?.GetComponent<FirstPersonController>() ?? throw new BotException("no player in the scene");
+
+    /// <summary>Mouse motion for a turn of that many degrees, as the player's hand has learned it.</summary>
+    private float PixelsPer(float degrees) => degrees / (Controller.mouseSensitivity * UserSettings.Current.mouseSensitivity * 0.1f);
+
+    /// <summary>Turns the view about the vertical by the mouse until it faces <paramref name="target"/> across the ground.</summary>
+    public void TurnTowards(Vector3 target)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var t = Controller.transform;
+            var to = target - t.position;
+            to.Y = 0;
+            var fwd = t.forward;
+            fwd.Y = 0;
+            if (to.LengthSquared() < 1e-4f || fwd.LengthSquared() < 1e-6f) return;
+            var angle = MathF.Atan2(Vector3.Cross(fwd, to).Y, Vector3.Dot(fwd, to)) * 180f / MathF.PI;
+            if (MathF.Abs(angle) < 0.5f) return;
+            // Turning right (a negative turn about +y) is motion to the right.
+            Look(PixelsPer(-angle), 0);
+        }
+    }
+
+    /// <summary>Tips the view so that it looks at <paramref name="target"/> (after <see cref="TurnTowards"/>).</summary>
+    public void PitchTowards(Vector3 target)
+    {
+        var camera = Camera.main ?? throw new BotException("no view");
+        for (int i = 0; i < 3; i++)
+        {
+            var c = camera.transform;
+            var to = Vector3.Normalize(target - c.position);
+            var want = -MathF.Asin(Math.Clamp(to.Y, -1f, 1f)) * 180f / MathF.PI;
+            var have = -MathF.Asin(Math.Clamp(c.forward.Y, -1f, 1f)) * 180f / MathF.PI;
+            if (MathF.Abs(want - have) < 0.5f) return;
+            // Motion down the screen looks down.
+            Look(0, PixelsPer(want - have));
+        }
+    }
+
     /// <summary>Clicks the middle of a shown widget.</summary>
     public void Click(GameObject target)
     {

@@ -13,7 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SaveKillTrial.ChildFlag) return SaveKillTrial.Child(args[1]);
-        if (args.Length is < 1 or > 3) return Fail(Usage);
+        if (args.Length is < 2 or > 3 && !(args.Length == 1 && args[0] == "--bot")) return Fail(Usage);
         switch (args[0])
         {
             case "--kill-trial" when args.Length == 2 && Number(args[1]) is > 0 and var kills:
@@ -23,8 +23,36 @@ public static class Program
                 Console.WriteLine(figures);
                 return figures.Sound ? 0 : 1;
             }
+            case "--soak" when Number(args[1]) is > 0 and var days:
+                return RunSoak(days, args.Length == 3 ? Number(args[2]) ?? 1 : 1);
             default:
                 return Fail(Usage);
+        }
+    }
+
+    private static int RunSoak(int days, int seed)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kelpwake-soak-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var play = new PlaySession(dir, seed);
+            var soak = new Soak(play, seed);
+            try
+            {
+                soak.Run(days, d => Console.WriteLine(d));
+            }
+            catch (BotException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            var verdict = SoakVerdict.Judge(soak.Days);
+            Console.WriteLine(verdict ?? $"soak: {days} days, no error line, objects bounded, memory flat");
+            return verdict == null ? 0 : 1;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
         }
     }
 
