@@ -23,10 +23,37 @@ public static class Program
                 Console.WriteLine(figures);
                 return figures.Sound ? 0 : 1;
             }
+            case "--bot":
+                return RunBot(args.Length == 2 ? Number(args[1]) ?? 1 : 1);
             case "--soak" when Number(args[1]) is > 0 and var days:
                 return RunSoak(days, args.Length == 3 ? Number(args[2]) ?? 1 : 1);
             default:
                 return Fail(Usage);
+        }
+    }
+
+    private static int RunBot(int seed)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kelpwake-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var play = new PlaySession(dir, seed);
+            var bot = new TutorialBot(play, Console.WriteLine);
+            try
+            {
+                bot.Run();
+            }
+            catch (BotException e)
+            {
+                Console.Error.WriteLine("bot: " + e.Message);
+                return 1;
+            }
+            Console.WriteLine($"bot: all nine goals reached in {play.GameSeconds:0} s of game time");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { }
         }
     }
 
