@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
+using static Kelpwake.Content.Templates.TemplateKit;
 
 namespace Kelpwake.Content.Templates;
 
@@ -97,12 +98,5 @@ public static class Garden
         collector.spawnPoints = [Point("Spout", collector.transform, new Vector3(0, 0.2f, 0.6f))];
         collector.bottle = BottleDrop;
         return collector;
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 at)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.transform;
     }
 }
