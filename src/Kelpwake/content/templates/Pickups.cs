@@ -9,7 +9,7 @@ using Tables = Kelpwake.Content.Items.Loot;
 namespace Kelpwake.Content.Templates;
 
 /// <summary>
-/// The pieces a felled palm or a broken rock leaves: each drawn from its table when made, lying on
+/// The pieces a felled palm or a broken rock leaves, and the fruit and bottles of the garden: lying on
 /// the ground under physics and flying into the player who comes near. The body sits on the gear
 /// layer, which does not meet the player, so a flying piece never shoves them; its feeler on a
 /// child does.
@@ -31,6 +31,7 @@ public static class Pickups
     private static readonly Material Husk = new("piece-coconut", Color.Rgb(110, 74, 44));
     private static readonly Material Grey = new("piece-stone", Color.Rgb(128, 126, 120));
     private static readonly Material Rust = new("piece-ore", Color.Rgb(150, 92, 60));
+    private static readonly Material Glass = new("piece-glass", new Color(0.6f, 0.85f, 0.95f, 1f));
 
     /// <summary>
     /// One piece of each id side by side under a bare holder, which goes once its pieces are
@@ -52,8 +53,11 @@ public static class Pickups
         return holder.transform;
     }
 
-    /// <summary>One piece of an item; any id gets a piece, an unknown one a plain stone look.</summary>
-    public static PickUpResource Build(int id)
+    /// <summary>
+    /// One piece of an item; any id gets a piece, an unknown one a plain stone look. A piece that
+    /// <paramref name="vanishes"/> goes after its lifetime while it lies.
+    /// </summary>
+    public static PickUpResource Build(int id, bool vanishes = true)
     {
         var go = new GameObject("Piece" + id) { layer = HandTools.GearLayer };
         var model = new GameObject("Model", go.transform).transform;
@@ -67,6 +71,10 @@ public static class Pickups
                 break;
             case Tables.Coconut:
                 Shape("Nut", Mesh.Sphere, Husk, Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), parent: model);
+                break;
+            case Tables.WaterBottle:
+                Shape("Glass", Mesh.Cylinder, Glass, Vector3.Zero, new Vector3(0.12f, 0.24f, 0.12f), parent: model);
+                Shape("Cork", Mesh.Cylinder, Log, new Vector3(0, 0.15f, 0), new Vector3(0.05f, 0.06f, 0.05f), parent: model);
                 break;
             case Tables.IronOre:
                 Shape("Lump", Mesh.Sphere, Grey, Vector3.Zero, new Vector3(0.22f, 0.18f, 0.2f), parent: model);
@@ -90,7 +98,7 @@ public static class Pickups
         piece.id = id;
         piece.speed = Tables.PieceSpeed;
         piece.coll = feel;
-        piece.autoDestrouing = true;
+        piece.autoDestrouing = vanishes;
         piece.destroyTimer = Tables.PieceLifetime;
         return piece;
     }
