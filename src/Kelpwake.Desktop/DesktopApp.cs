@@ -33,6 +33,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputBridge _input = new();
     private readonly List<double> _frameMs = [];
     private readonly QuitSignals _signals;
+    private readonly WindowSettings _window;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
@@ -49,7 +50,7 @@ internal sealed class DesktopApp : IDisposable
             KelpwakeGame.Start(scenes);
             DesktopScenes.Register(scenes);
         }, folderLock: folderLock);
-        _settings = UserSettings.Load(_host.DataDirectory);
+        _settings = UserSettings.Current;
         // Only once there is something to save; a signal before this ends the process as usual.
         _signals = new QuitSignals(LastSave);
         // With a window, an advert's placeholder stays until the player closes it.
@@ -58,6 +59,7 @@ internal sealed class DesktopApp : IDisposable
         AudioListener.volume = _settings.masterVolume;
         _startWidth = options.Width ?? _settings.windowWidth;
         _startHeight = options.Height ?? _settings.windowHeight;
+        _window = new WindowSettings(_settings);
     }
 
     public int Run()
@@ -77,6 +79,7 @@ internal sealed class DesktopApp : IDisposable
             return 2;
         }
         if (_options.Fullscreen || (_settings.fullscreen && _options.Width == null)) Raylib.ToggleFullscreen();
+        else if (_options.Width == null) _window.Restore();
         // Esc is the game's pause key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -166,6 +169,8 @@ internal sealed class DesktopApp : IDisposable
             }
             try { _ui!.DrawScreen(w, h); }
             catch (Exception e) { FrameFaults.Report("UI", e); }
+            // Only while the game has the mouse: any panel or pop-up frees it and hides the cross.
+            if (Input.cursorLocked) UIRenderer.DrawCrosshair(w, h);
             try
             {
                 if (held) AdPlaceholder.Draw(ads, _ui!.Font, w, h, Input.mousePosition, Input.GetMouseButtonDown(0),
@@ -258,11 +263,22 @@ internal sealed class DesktopApp : IDisposable
         bool resized = !Raylib.IsWindowFullscreen() && (w != _startWidth || h != _startHeight);
         if (resized) { _settings.windowWidth = w; _settings.windowHeight = h; }
         // A volume or key changed in the game is kept too, not only a resized window.
-        bool changed = resized || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
+        bool moved = _options.Width == null && _window.Remember();
+        bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
         _settings.masterVolume = AudioListener.volume;
         var path = UserSettings.PathIn(_host.DataDirectory);
         if (changed || !File.Exists(path))
             _settings.Save(_host.DataDirectory);
+    }
+
+    /// <summary>A new picture in the data folder's "screenshots", named by the host clock's date and time.</summary>
+    private string ScreenshotPath()
+    {
+        var dir = Path.Combine(_host.DataDirectory, "screenshots");
+        var name = "kelpwake-" + Application.clock().ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(dir, name + ".png");
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{name}-{n}.png");
+        return path;
     }
 
     /// <summary>A frame that never ended: save the store and settings from the signal's thread.</summary>

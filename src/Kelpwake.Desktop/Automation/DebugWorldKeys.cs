@@ -4,14 +4,19 @@ using Kelpwake.Engine;
 namespace Kelpwake.Desktop.Automation;
 
 /// <summary>
-/// Debug builds only: keys that force the world's moments for a look or a screenshot. F5 clear,
-/// F6 rain, F7 storm (applied at once), F8 night, F9 one zombie near the player, F10 a spear's
-/// hit on the nearest zombie, F11 the storm's flash on the horizon straight ahead.
+/// Debug builds only: keys that force the world's moments for a look or a screenshot. F4 the player
+/// dies, F5 clear, F6 rain, F7 storm (applied at once), F8 night, F9 one zombie near the player,
+/// F10 a spear's hit on the nearest zombie, F11 the storm's flash on the horizon straight ahead.
 /// </summary>
 internal static class DebugWorldKeys
 {
     public static void Apply()
     {
+        if (Input.GetKeyDown(Key.F4) && GameManager.Instance?.player is { health: > 0 } dying)
+        {
+            dying.ReceiveDamage(dying.health);
+            Log.Info("debug: died");
+        }
         for (int k = 0; k < 3; k++)
             if (Input.GetKeyDown(Key.F5 + k) && WeatherManager.Instance is { } weather)
             {

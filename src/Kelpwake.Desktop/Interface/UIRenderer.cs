@@ -75,9 +75,9 @@ internal sealed class UIRenderer : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Reference units per window pixel: the UI scale for a window.</summary>
+    /// <summary>Window pixels per reference unit: the UI fitted to the window, times the player's interface size.</summary>
     public static float ScaleFor(int width, int height) =>
-        MathF.Max(1e-3f, MathF.Min(width / UISystem.ReferenceSize.X, height / UISystem.ReferenceSize.Y));
+        MathF.Max(1e-3f, MathF.Min(width / UISystem.ReferenceSize.X, height / UISystem.ReferenceSize.Y) * UserSettings.Current.uiScale);
 
     private void CollectButtons()
     {
@@ -226,6 +226,21 @@ internal sealed class UIRenderer : IDisposable
 
     private static RlColor Rl(EngineColor c) => SceneRenderer.ToRl(c);
 
+    private static readonly EngineColor FocusRing = EngineColor.Rgb(238, 155, 0);
+
+    /// <summary>A small cross at the centre of the view, drawn while the game has the mouse (nothing open).</summary>
+    public static void DrawCrosshair(int width, int height)
+    {
+        float s = MathF.Max(1f, MathF.Min(width / UISystem.ReferenceSize.X, height / UISystem.ReferenceSize.Y));
+        int cx = width / 2, cy = height / 2, arm = (int)(9 * s), thick = Math.Max(2, (int)(2 * s));
+        var shade = new RlColor(0, 0, 0, 120);
+        var ink = new RlColor(248, 244, 227, 230);
+        Raylib.DrawRectangle(cx - arm - 1, cy - thick / 2 - 1, 2 * arm + 2, thick + 2, shade);
+        Raylib.DrawRectangle(cx - thick / 2 - 1, cy - arm - 1, thick + 2, 2 * arm + 2, shade);
+        Raylib.DrawRectangle(cx - arm, cy - thick / 2, 2 * arm, thick, ink);
+        Raylib.DrawRectangle(cx - thick / 2, cy - arm, thick, 2 * arm, ink);
+    }
+
     // ---- images ----
 
     private void DrawImage(EngineImage img, UIRect rect, float dim, Outline? outline)
@@ -247,6 +262,13 @@ internal sealed class UIRenderer : IDisposable
                 Raylib.DrawRectangleRoundedLinesEx(o, Roundness(img.cornerRadius + d, o.Width, o.Height), 8, d, oc);
             else
                 Raylib.DrawRectangleLinesEx(o, d, oc);
+        }
+        // The gamepad's focus: a sand ring just outside the button.
+        if (b != null && b.isFocused && !_world)
+        {
+            const float ring = 5f;
+            var f = new Rectangle(area.x - 2 * ring, area.y - 2 * ring, area.width + 4 * ring, area.height + 4 * ring);
+            Raylib.DrawRectangleRoundedLinesEx(f, Roundness(img.cornerRadius + 2 * ring, f.Width, f.Height), 8, ring, Rl(FocusRing));
         }
         if (colour.a <= 0.003f || fill <= 0f) return;
 

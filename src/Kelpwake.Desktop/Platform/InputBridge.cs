@@ -93,6 +93,9 @@ internal sealed class InputBridge
             if (c >= 32) Input.AddText(char.ConvertFromUtf32(c));
 
         bool pad = Raylib.IsGamepadAvailable(0);
+        // Unplugged mid-press: let go of everything rather than keep a button or stick held.
+        if (!pad && Input.gamepadConnected) { Input.ReleaseGamepad(); Log.Info("input: gamepad disconnected"); }
+        else if (pad && !Input.gamepadConnected) Log.Info($"input: gamepad connected ({Raylib.GetGamepadName_(0)})");
         Input.gamepadConnected = pad;
         if (pad)
         {

@@ -25,7 +25,6 @@ public static class DesktopScenes
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(Test, BuildTest);
         scenes.Register(Stress, StressScene.Build);
-        scenes.Register(PlayScreensScene.Name, PlayScreensScene.Build);
     }
 
     /// <summary>Log lines the test scene writes, which the window tests look for.</summary>

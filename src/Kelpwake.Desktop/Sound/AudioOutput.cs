@@ -115,7 +115,9 @@ internal sealed unsafe class AudioOutput : IDisposable
             v.HandledAwake = true;
             if (src.playOnAwake && src.clip != null && src.enabled) src.Play();
         }
-        float gain = src.enabled ? Gain(src, view) : 0f;
+        // Loops are the ambience (sea, wind, rain); everything else is an effect.
+        var mix = UserSettings.Current;
+        float gain = src.enabled ? Gain(src, view) * (src.loop ? mix.ambienceVolume : mix.effectsVolume) : 0f;
         if (src.playRequests != v.Plays || src.stopRequests != v.Stops)
         {
             bool newPlay = src.playRequests != v.Plays;

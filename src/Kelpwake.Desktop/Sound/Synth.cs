@@ -37,6 +37,7 @@ internal static class Synth
         yield return new(SoundNames.Hit, Hit(), false);
         yield return new(SoundNames.PickUp, PickUp(), false);
         yield return new(SoundNames.Splash, Splash(), false);
+        yield return new(SoundNames.Throw, Throw(), false);
         yield return new(SoundNames.Footstep, Footstep(), false);
         yield return new(SoundNames.Landing, Landing(), false);
         yield return new(SoundNames.GetHit, GetHit(), false);
@@ -207,6 +208,25 @@ internal static class Synth
             s[i] = f.Band * bell * bell;
         }
         return Normalise(s, 0.75f);
+    }
+
+    private static float[] Throw()
+    {
+        // Longer and lower than a swing, its pitch falling as the hook flies off, with the rope's
+        // flutter riding on it.
+        var s = Buffer(0.55f);
+        var n = new Noise(13);
+        var f = new Svf();
+        for (int i = 0; i < s.Length; i++)
+        {
+            float u = i / (float)s.Length;
+            float t = i / (float)Rate;
+            float rise = MathF.Min(1f, u * 6f) * (1f - u);
+            float flutter = 0.65f + 0.35f * MathF.Sin(2 * MathF.PI * 23f * t);
+            f.Run(n.White(), 1500f - 1000f * u, 1.8f);
+            s[i] = f.Band * rise * flutter;
+        }
+        return Normalise(s, 0.7f);
     }
 
     private static float[] Hit()

@@ -128,6 +128,7 @@ public sealed class FirstPersonController : MonoBehaviour
         // The player's saved sensitivity scales this controller's own.
         var look = Input.mouseDelta * (mouseSensitivity * UserSettings.Current.mouseSensitivity * 0.1f) +
                    new Vector2(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY)) * (gamepadLookSpeed * Time.deltaTime);
+        if (UserSettings.Current.invertY) look.Y = -look.Y;
         if (!float.IsFinite(look.X) || !float.IsFinite(look.Y)) return;
         // Turning right is a negative turn about +y here, since right is -x.
         if (look.X != 0f)

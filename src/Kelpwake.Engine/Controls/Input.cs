@@ -30,6 +30,8 @@ public static class Input
     public static bool gamepadConnected { get; set; }
     /// <summary>The game wants the cursor locked and hidden (mouse look); the host applies it.</summary>
     public static bool cursorLocked { get; set; }
+    /// <summary>The device the player touched last; key hints follow it.</summary>
+    public static InputDevice lastDevice { get; private set; }
     /// <summary>Characters typed this frame.</summary>
     public static string inputString { get; private set; } = "";
 
@@ -48,11 +50,38 @@ public static class Input
 
     // ---- actions, through the key-binding table ----
 
+    private static bool _actionsBlockedThisFrame;
+
+    /// <summary>
+    /// No action answers for the rest of this frame: the press that closed a screen or ended a
+    /// bind does not also reach the game (Esc closing settings must not close the pause panel too).
+    /// </summary>
+    public static void BlockActionsThisFrame() => _actionsBlockedThisFrame = true;
+
+    private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing;
+
     /// <summary>Whether any control bound to the action is held.</summary>
-    public static bool GetAction(string action) => KeyBindings.Current.TryGet(action, out var b) && b.held;
+    public static bool GetAction(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.held;
     /// <summary>Whether a control bound to the action went down this frame.</summary>
-    public static bool GetActionDown(string action) => KeyBindings.Current.TryGet(action, out var b) && b.down;
-    public static bool GetActionUp(string action) => KeyBindings.Current.TryGet(action, out var b) && b.up;
+    public static bool GetActionDown(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.down;
+    public static bool GetActionUp(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.up;
+
+    /// <summary>The first key that went down this frame, or none.</summary>
+    public static Key FirstKeyDown()
+    {
+        int i = Array.IndexOf(Down, true);
+        return i > 0 ? (Key)i : Key.None;
+    }
+
+    /// <summary>The first mouse button that went down this frame, or -1.</summary>
+    public static int FirstMouseButtonDown() => Array.IndexOf(MouseDown, true);
+
+    /// <summary>The first gamepad button that went down this frame, or none.</summary>
+    public static GamepadButton? FirstGamepadButtonDown()
+    {
+        int i = Array.IndexOf(PadDown, true);
+        return i >= 0 ? (GamepadButton)i : null;
+    }
 
     /// <summary>Walking input: x to the right, y forward, each -1..1, from the keys bound to <see cref="WalkActions"/> and the left stick.</summary>
     public static Vector2 GetMoveAxis() => GetMoveAxis(WalkActions.Forward, WalkActions.Back, WalkActions.Left, WalkActions.Right);
@@ -73,7 +102,7 @@ public static class Input
     {
         int i = (int)k;
         if (i <= 0 || i >= KeyCount) return;
-        if (down && !Held[i]) Down[i] = true;
+        if (down && !Held[i]) { Down[i] = true; lastDevice = InputDevice.KeyboardMouse; }
         if (!down && Held[i]) Up[i] = true;
         Held[i] = down;
     }
@@ -81,7 +110,7 @@ public static class Input
     public static void SetMouseButton(int b, bool down)
     {
         if ((uint)b >= 3) return;
-        if (down && !MouseHeld[b]) MouseDown[b] = true;
+        if (down && !MouseHeld[b]) { MouseDown[b] = true; lastDevice = InputDevice.KeyboardMouse; }
         if (!down && MouseHeld[b]) MouseUp[b] = true;
         MouseHeld[b] = down;
     }
@@ -89,15 +118,37 @@ public static class Input
     public static void SetGamepadButton(GamepadButton b, bool down)
     {
         int i = (int)b;
-        if (down && !PadHeld[i]) PadDown[i] = true;
+        if ((uint)i >= PadButtons) return;
+        if (down && !PadHeld[i]) { PadDown[i] = true; lastDevice = InputDevice.Gamepad; }
         PadHeld[i] = down;
     }
 
-    public static void SetGamepadAxis(GamepadAxis a, float value) =>
-        PadAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    public static void SetGamepadAxis(GamepadAxis a, float value)
+    {
+        if ((uint)a >= PadAxes.Length) return;
+        float v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        // A stick pushed well over counts as using the pad; resting noise does not.
+        if (MathF.Abs(v) > 0.5f && MathF.Abs(PadAxes[(int)a]) <= 0.5f) lastDevice = InputDevice.Gamepad;
+        PadAxes[(int)a] = v;
+    }
 
-    public static void SetMousePosition(Vector2 referencePosition) => mousePosition = referencePosition;
-    public static void AddMouseDelta(Vector2 delta) => mouseDelta += delta;
+    /// <summary>A pad that went away lets go of every button and stick, so nothing stays held.</summary>
+    public static void ReleaseGamepad()
+    {
+        Array.Clear(PadHeld);
+        Array.Clear(PadAxes);
+    }
+
+    public static void SetMousePosition(Vector2 referencePosition)
+    {
+        if (Vector2.DistanceSquared(referencePosition, mousePosition) > 4f) lastDevice = InputDevice.KeyboardMouse;
+        mousePosition = referencePosition;
+    }
+    public static void AddMouseDelta(Vector2 delta)
+    {
+        mouseDelta += delta;
+        if (delta.LengthSquared() > 4f) lastDevice = InputDevice.KeyboardMouse;
+    }
     public static void AddScroll(float amount) => mouseScrollDelta += amount;
     public static void AddText(string text) => inputString += text;
 
@@ -112,6 +163,7 @@ public static class Input
         mouseDelta = Vector2.Zero;
         mouseScrollDelta = 0f;
         inputString = "";
+        _actionsBlockedThisFrame = false;
     }
 
     internal static void Reset()
@@ -124,5 +176,7 @@ public static class Input
         mousePosition = Vector2.Zero;
         cursorLocked = false;
         gamepadConnected = false;
+        lastDevice = InputDevice.KeyboardMouse;
+        BindCapture.Reset();
     }
 }

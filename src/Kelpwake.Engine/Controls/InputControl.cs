@@ -21,6 +21,29 @@ public readonly record struct InputControl(Key key, int mouseButton = -1)
         _ => "MouseMiddle",
     }) : key == Key.None ? "" : key.ToString();
 
+    /// <summary>A gamepad button as its face reads on the common pads ("A", "RT", "D-pad ↑"); empty for none.</summary>
+    public static string GamepadName(GamepadButton? button) => button switch
+    {
+        null => "",
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftBumper => "LB",
+        GamepadButton.RightBumper => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.Select => "View",
+        GamepadButton.Start => "Menu",
+        GamepadButton.LeftStick => "LS",
+        GamepadButton.RightStick => "RS",
+        GamepadButton.DpadUp => "D-pad ↑",
+        GamepadButton.DpadDown => "D-pad ↓",
+        GamepadButton.DpadLeft => "D-pad ←",
+        GamepadButton.DpadRight => "D-pad →",
+        _ => button.ToString()!,
+    };
+
     /// <summary>Reads a control from its written form; "" is none.</summary>
     public static bool TryParse(string? text, out InputControl control)
     {

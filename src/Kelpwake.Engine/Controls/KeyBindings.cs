@@ -9,6 +9,8 @@ public sealed class KeyBindings
 {
     // Declared by the game, in declaration order; emptied when a runtime starts.
     private static readonly List<ActionBinding> Declared = [];
+    // Pairs of actions that never apply at the same moment and so may share a control.
+    private static readonly List<(string, string)> Shared = [];
 
     private readonly Dictionary<string, ActionBinding> _map = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
@@ -44,8 +46,20 @@ public sealed class KeyBindings
     internal static void Reset()
     {
         Declared.Clear();
+        Shared.Clear();
         Current = new KeyBindings();
     }
+
+    /// <summary>
+    /// Lets two actions share a control: they never apply together (the tool action and placing
+    /// a piece, which only happens in building mode), so binding one never takes it from the other.
+    /// </summary>
+    public static void DeclareShared(string a, string b)
+    {
+        if (!MayShare(a, b)) Shared.Add((a, b));
+    }
+
+    public static bool MayShare(string a, string b) => Shared.Contains((a, b)) || Shared.Contains((b, a));
 
     private static ActionBinding Copy(ActionBinding b) => new(b.action, b.primary, b.secondary, b.gamepad);
 
@@ -73,6 +87,90 @@ public sealed class KeyBindings
             }
         }
         if (slot == 0) b.primary = control; else b.secondary = control;
+    }
+
+    /// <summary>
+    /// Binds a key or mouse button to one of the action's two keyboard slots, keeping every
+    /// control with one action. A control another action holds is swapped: that action takes
+    /// the control this slot held. When it would be left without any key or mouse button at all,
+    /// the bind is refused and nothing changes.
+    /// </summary>
+    public BindResult TryBind(string action, BindSlot slot, InputControl control)
+    {
+        if (slot == BindSlot.Gamepad) throw new ArgumentException("a key or mouse button binds to the primary or secondary slot", nameof(slot));
+        var a = this[action];
+        var text = control.ToString();
+        ref InputControl mine = ref slot == BindSlot.Primary ? ref a.primary : ref a.secondary;
+        ref InputControl myOther = ref slot == BindSlot.Primary ? ref a.secondary : ref a.primary;
+        if (mine == control) return new BindResult(BindOutcome.Unchanged, action, slot, text);
+        if (control.isNone)
+        {
+            mine = InputControl.None;
+            return new BindResult(BindOutcome.Bound, action, slot, text);
+        }
+        var old = mine;
+        if (myOther == control)
+        {
+            // The action's own other slot: the two trade places.
+            myOther = old;
+            mine = control;
+            return new BindResult(BindOutcome.Swapped, action, slot, text, action);
+        }
+        var holder = _map.Values.FirstOrDefault(b => b != a && !MayShare(b.action, action) && (b.primary == control || b.secondary == control));
+        if (holder == null)
+        {
+            mine = control;
+            return new BindResult(BindOutcome.Bound, action, slot, text);
+        }
+        bool inPrimary = holder.primary == control;
+        var holderOther = inPrimary ? holder.secondary : holder.primary;
+        // What the holder would get must not clash with a third action either.
+        bool oldClashes = !old.isNone && _map.Values.Any(b => b != a && b != holder && !MayShare(b.action, holder.action) &&
+                                                             (b.primary == old || b.secondary == old));
+        if ((old.isNone && holderOther.isNone) || oldClashes)
+            return new BindResult(BindOutcome.Refused, action, slot, text, holder.action);
+        if (inPrimary) holder.primary = old; else holder.secondary = old;
+        mine = control;
+        return new BindResult(BindOutcome.Swapped, action, slot, text, holder.action);
+    }
+
+    /// <summary>Binds a gamepad button (none clears it) by the same rules as <see cref="TryBind"/>; an action has one.</summary>
+    public BindResult TryBindGamepad(string action, GamepadButton? button)
+    {
+        var a = this[action];
+        var text = InputControl.GamepadName(button);
+        if (a.gamepad == button) return new BindResult(BindOutcome.Unchanged, action, BindSlot.Gamepad, text);
+        var holder = button == null ? null : _map.Values.FirstOrDefault(b => b != a && !MayShare(b.action, action) && b.gamepad == button);
+        if (holder == null)
+        {
+            a.gamepad = button;
+            return new BindResult(BindOutcome.Bound, action, BindSlot.Gamepad, text);
+        }
+        if (a.gamepad == null) return new BindResult(BindOutcome.Refused, action, BindSlot.Gamepad, text, holder.action);
+        var old = a.gamepad;
+        if (_map.Values.Any(b => b != a && b != holder && !MayShare(b.action, holder.action) && b.gamepad == old))
+            return new BindResult(BindOutcome.Refused, action, BindSlot.Gamepad, text, holder.action);
+        holder.gamepad = old;
+        a.gamepad = button;
+        return new BindResult(BindOutcome.Swapped, action, BindSlot.Gamepad, text, holder.action);
+    }
+
+    /// <summary>Every action back to its declared controls.</summary>
+    public void ResetToDefaults()
+    {
+        foreach (var d in Declared) Put(Copy(d));
+    }
+
+    /// <summary>The control of a slot as written ("Space", "MouseLeft", "A"); empty when unbound.</summary>
+    public string Describe(string action, BindSlot slot)
+    {
+        if (!TryGet(action, out var b)) return "";
+        return slot switch
+        {
+            BindSlot.Primary => b.primary.ToString(),
+            BindSlot.Secondary => b.secondary.ToString(),
+            _ => InputControl.GamepadName(b.gamepad),
+        };
     }
 
     public List<KeyBindingRecord> ToRecords() => bindings.Select(b => new KeyBindingRecord

@@ -1,18 +1,49 @@
+using System.Reflection;
+using System.Text.Json;
+
 namespace Kelpwake.Engine.Controls;
 
 /// <summary>
-/// Settings of the device that survive clearing the game's preferences: window, volume, mouse,
-/// key bindings. Kept in settings.json in the data folder.
+/// Settings of the device that survive clearing the game's preferences: window, sound, mouse,
+/// view and key bindings. Kept in settings.json in the data folder. Each value is read on its
+/// own: one that is unknown, of the wrong kind or out of range is logged and left at its default,
+/// so an old or hand-edited file never costs the others.
 /// </summary>
 public sealed class UserSettings
 {
     public const string FileName = "settings.json";
 
+    public const float MinFieldOfView = 50f, MaxFieldOfView = 100f;
+    public const float MinUiScale = 0.8f, MaxUiScale = 1.2f;
+    public const float MinMouseSensitivity = 0.1f, MaxMouseSensitivity = 10f;
+    /// <summary>A window position not yet known: the system places the window.</summary>
+    public const int Unplaced = int.MinValue;
+
+    /// <summary>Window width in pixels, when not fullscreen.</summary>
     public int windowWidth = 1280;
+    /// <summary>Window height in pixels, when not fullscreen.</summary>
     public int windowHeight = 720;
+    /// <summary>Window's left edge on the desktop in pixels; <see cref="Unplaced"/> lets the system choose.</summary>
+    public int windowX = Unplaced;
+    /// <summary>Window's top edge on the desktop in pixels; <see cref="Unplaced"/> lets the system choose.</summary>
+    public int windowY = Unplaced;
     public bool fullscreen;
+    /// <summary>Every sound, 0..1.</summary>
     public float masterVolume = 1f;
+    /// <summary>Sounds that play once (steps, swings, pick-ups), 0..1, under the master volume.</summary>
+    public float effectsVolume = 1f;
+    /// <summary>Sounds that loop (sea, wind, rain), 0..1, under the master volume.</summary>
+    public float ambienceVolume = 1f;
+    /// <summary>Multiplies the look speed of the mouse, 0.1..10.</summary>
     public float mouseSensitivity = 1f;
+    /// <summary>Mouse and stick up look down.</summary>
+    public bool invertY;
+    /// <summary>Vertical field of view of the player's view, degrees, 50..100.</summary>
+    public float fieldOfView = 65f;
+    /// <summary>Size of the interface against its fitted size, 0.8..1.2.</summary>
+    public float uiScale = 1f;
+    /// <summary>The view rises and falls with the player's steps.</summary>
+    public bool viewBob = true;
     public List<KeyBindingRecord> keyBindings = [];
 
     public static UserSettings Current { get; private set; } = new();
@@ -25,7 +56,7 @@ public sealed class UserSettings
     /// <summary>Reads settings.json (a damaged file gives the backup or the defaults) and makes its key bindings current.</summary>
     public static UserSettings Load(string dataDirectory)
     {
-        var s = SettingsFile.Load<UserSettings>(PathIn(dataDirectory));
+        var s = SettingsFile.Load(PathIn(dataDirectory), Parse);
         s.Sanitise();
         KeyBindings.Current = KeyBindings.FromRecords(s.keyBindings);
         Current = s;
@@ -39,6 +70,50 @@ public sealed class UserSettings
         return SettingsFile.Save(PathIn(dataDirectory), this);
     }
 
+    /// <summary>A copy, key bindings included, for comparing what changed.</summary>
+    public UserSettings Clone()
+    {
+        var c = (UserSettings)MemberwiseClone();
+        c.keyBindings = [.. keyBindings];
+        return c;
+    }
+
+    private static readonly FieldInfo[] Fields = typeof(UserSettings).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    /// <summary>
+    /// The file's values over the defaults, one field at a time. Only a file that is not a JSON
+    /// object at all throws, and is then treated as damaged.
+    /// </summary>
+    internal static UserSettings Parse(byte[] utf8)
+    {
+        using var doc = JsonDocument.Parse(utf8);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("settings: not a JSON object");
+        var s = new UserSettings();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var field = Array.Find(Fields, f => f.Name == p.Name);
+            if (field == null)
+            {
+                Log.Warning($"settings: unknown setting '{p.Name}' ignored");
+                continue;
+            }
+            try
+            {
+                // Read through a record of its own, so that the value is read exactly as the whole file would be.
+                var one = JsonRecord.FromJson<UserSettings>("{" + JsonSerializer.Serialize(p.Name) + ":" + p.Value.GetRawText() + "}");
+                var value = field.GetValue(one) ?? throw new JsonRecordException("null");
+                field.SetValue(s, value);
+            }
+            catch (JsonRecordException)
+            {
+                Log.Warning($"settings: unreadable {p.Name} {Short(p.Value.GetRawText())} ignored, using {Short(JsonRecord.ToJson(field.GetValue(s)!))}");
+            }
+        }
+        return s;
+    }
+
+    private static string Short(string json) => json.Length <= 40 ? json : json[..40] + "…";
+
     private void Sanitise()
     {
         if (windowWidth < 320 || windowWidth > 16384 || windowHeight < 200 || windowHeight > 16384)
@@ -48,8 +123,34 @@ public sealed class UserSettings
             windowWidth = 1280;
             windowHeight = 720;
         }
-        masterVolume = float.IsFinite(masterVolume) ? Math.Clamp(masterVolume, 0f, 1f) : 1f;
-        mouseSensitivity = float.IsFinite(mouseSensitivity) && mouseSensitivity > 0f ? Math.Min(mouseSensitivity, 10f) : 1f;
+        if (windowX != Unplaced || windowY != Unplaced)
+        {
+            if (Math.Abs((long)windowX) > 32768 || Math.Abs((long)windowY) > 32768)
+            {
+                Log.Warning($"settings: window position {windowX},{windowY} ignored");
+                windowX = windowY = Unplaced;
+            }
+        }
+        masterVolume = Ranged(nameof(masterVolume), masterVolume, 0f, 1f, 1f);
+        effectsVolume = Ranged(nameof(effectsVolume), effectsVolume, 0f, 1f, 1f);
+        ambienceVolume = Ranged(nameof(ambienceVolume), ambienceVolume, 0f, 1f, 1f);
+        mouseSensitivity = Ranged(nameof(mouseSensitivity), mouseSensitivity, MinMouseSensitivity, MaxMouseSensitivity, 1f);
+        fieldOfView = Ranged(nameof(fieldOfView), fieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
+        uiScale = Ranged(nameof(uiScale), uiScale, MinUiScale, MaxUiScale, 1f);
         keyBindings ??= [];
+    }
+
+    /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>
+    private static float Ranged(string name, float value, float min, float max, float fallback)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"settings: {name} is not a number, using {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            return fallback;
+        }
+        float clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+            Log.Warning(FormattableString.Invariant($"settings: {name} {value} out of range {min}..{max}, using {clamped}"));
+        return clamped;
     }
 }

@@ -65,6 +65,8 @@ public class EngineHost : IDisposable
             Preferences = new PreferenceStore(DataDirectory);
             Runtime.Preferences = Preferences;
             registerScenes(Runtime.Scenes);
+            // After the game declared its actions, so that the saved bindings lie over their defaults.
+            UserSettings.Load(DataDirectory);
         }
         catch
         {

@@ -8,7 +8,11 @@ public static class SettingsFile
 {
     /// <summary>The saved record; the backup when the file is damaged; else a fresh <typeparamref name="T"/>.</summary>
     public static T Load<T>(string path) where T : new() =>
-        AtomicFile.TryLoad(path, bytes => JsonRecord.FromUtf8<T>(bytes), out var value) ? value : new T();
+        Load(path, bytes => JsonRecord.FromUtf8<T>(bytes));
+
+    /// <summary>As <see cref="Load{T}(string)"/>, read by <paramref name="parse"/>, which throws for a damaged file.</summary>
+    public static T Load<T>(string path, Func<byte[], T> parse) where T : new() =>
+        AtomicFile.TryLoad(path, parse, out var value) ? value : new T();
 
     /// <summary>False (with an error line) when the record could not be written; the old file stays.</summary>
     public static bool Save<T>(string path, T value)

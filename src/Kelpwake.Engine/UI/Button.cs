@@ -18,9 +18,11 @@ public sealed class Button : Component
 
     public bool isHovered { get; internal set; }
     public bool isPressed { get; internal set; }
+    /// <summary>The gamepad's focus is on it.</summary>
+    public bool isFocused { get; internal set; }
 
     /// <summary>The tint the button's state gives its graphic now.</summary>
-    public Color stateTint => !interactable ? colors.disabled : isPressed ? colors.pressed : isHovered ? colors.highlighted : colors.normal;
+    public Color stateTint => !interactable ? colors.disabled : isPressed ? colors.pressed : isHovered || isFocused ? colors.highlighted : colors.normal;
 
     /// <summary>Runs the click action as a press would, if the button can take it now.</summary>
     public bool Click()

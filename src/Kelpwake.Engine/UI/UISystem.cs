@@ -17,7 +17,12 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Button> _buttons = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<ScrollRect> _scrollRects = [];
-    private Button? _hovered, _pressed;
+    private Button? _hovered, _pressed, _focused;
+    private Vector2 _heldDirection;
+    private float _repeatIn;
+
+    /// <summary>Seconds a held stick or pad direction waits before moving the focus again.</summary>
+    public const float FirstRepeat = 0.4f, NextRepeat = 0.15f;
 
     public static UISystem Current => Runtime.Current.GetSystem<UISystem>();
 
@@ -40,6 +45,7 @@ public sealed class UISystem : IFrameSystem
             _buttons.Remove(b);
             if (_hovered == b) _hovered = null;
             if (_pressed == b) _pressed = null;
+            if (_focused == b) _focused = null;
         }
     }
 
@@ -88,7 +94,127 @@ public sealed class UISystem : IFrameSystem
 
         if (hit != null && Input.mouseScrollDelta != 0f) ScrollRectOf(hit)?.OnWheel(Input.mouseScrollDelta);
         KeepScrollRectsInRange();
-        DeliverShortcuts();
+        // A press waiting to be bound is not a shortcut, a move or a confirmation.
+        if (BindCapture.capturing) return;
+        DeliverShortcuts(Input.anyKeyDown ? null : Key.None);
+        Navigate();
+    }
+
+    // ---- gamepad focus ----
+
+    /// <summary>The button the gamepad's focus is on, or none; shown while the pad is the device in use.</summary>
+    public Button? focused
+    {
+        get => _focused != null && _focused.CanTakeClicks ? _focused : null;
+        set
+        {
+            if (_focused != null) _focused.isFocused = false;
+            _focused = value;
+            if (value != null) value.isFocused = true;
+        }
+    }
+
+    /// <summary>
+    /// The pad's way through panels: the stick or pad moves the focus to the nearest button that
+    /// way on the top layer with buttons, A presses it, B does what Esc does. Only while the
+    /// pointer is free (a panel or the menu); in play the same buttons are the game's.
+    /// </summary>
+    private void Navigate()
+    {
+        if (Input.cursorLocked || Input.lastDevice != InputDevice.Gamepad)
+        {
+            if (_focused != null) focused = null;
+            _heldDirection = Vector2.Zero;
+            return;
+        }
+        var candidates = FocusCandidates();
+        if (candidates.Count == 0) { focused = null; return; }
+        var current = focused;
+        if (current != null && !candidates.Contains(current)) current = null;
+
+        var dir = NavigationDirection();
+        if (current == null)
+        {
+            if (dir != Vector2.Zero || Input.GetGamepadButtonDown(GamepadButton.South)) focused = First(candidates);
+            return;
+        }
+        if (focused != current) focused = current;
+        if (dir != Vector2.Zero)
+        {
+            var next = Nearest(current, candidates, dir);
+            if (next != null) focused = next;
+        }
+        else if (Input.GetGamepadButtonDown(GamepadButton.South)) current.Click();
+        else if (Input.GetGamepadButtonDown(GamepadButton.East)) DeliverShortcuts(Key.Escape);
+    }
+
+    /// <summary>A direction pressed this frame (pad edge, or a stick pushed over, repeating while held); zero for none.</summary>
+    private Vector2 NavigationDirection()
+    {
+        if (Input.GetGamepadButtonDown(GamepadButton.DpadUp)) return new(0, -1);
+        if (Input.GetGamepadButtonDown(GamepadButton.DpadDown)) return new(0, 1);
+        if (Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return new(-1, 0);
+        if (Input.GetGamepadButtonDown(GamepadButton.DpadRight)) return new(1, 0);
+        var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), Input.GetGamepadAxis(GamepadAxis.LeftY));
+        var held = Vector2.Zero;
+        if (Input.GetGamepadButton(GamepadButton.DpadUp)) held = new(0, -1);
+        else if (Input.GetGamepadButton(GamepadButton.DpadDown)) held = new(0, 1);
+        else if (Input.GetGamepadButton(GamepadButton.DpadLeft)) held = new(-1, 0);
+        else if (Input.GetGamepadButton(GamepadButton.DpadRight)) held = new(1, 0);
+        else if (stick.Length() > 0.5f)
+            held = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new(MathF.Sign(stick.X), 0) : new(0, MathF.Sign(stick.Y));
+        if (held == Vector2.Zero) { _heldDirection = Vector2.Zero; return Vector2.Zero; }
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _repeatIn = FirstRepeat;
+            // A pad edge was answered above; a stick newly pushed moves at once.
+            return Input.GetGamepadButton(GamepadButton.DpadUp) || Input.GetGamepadButton(GamepadButton.DpadDown) ||
+                   Input.GetGamepadButton(GamepadButton.DpadLeft) || Input.GetGamepadButton(GamepadButton.DpadRight) ? Vector2.Zero : held;
+        }
+        _repeatIn -= Time.unscaledDeltaTime;
+        if (_repeatIn > 0f) return Vector2.Zero;
+        _repeatIn = NextRepeat;
+        return held;
+    }
+
+    /// <summary>The buttons that can take a press on the top-most layer that has any.</summary>
+    public List<Button> FocusCandidates()
+    {
+        var layers = CanvasesInDrawOrder();
+        var list = new List<Button>();
+        for (int i = layers.Count - 1; i >= 0 && list.Count == 0; i--)
+        {
+            if (layers[i].renderMode != RenderMode.ScreenSpace) continue;
+            foreach (var b in _buttons)
+                if (b.CanTakeClicks && b.GetComponentInParent<Canvas>() == layers[i]) list.Add(b);
+        }
+        return list;
+    }
+
+    private static Vector2 CentreOf(Button b) => b.GetComponent<RectTransform>()?.GetRect().center ?? Vector2.Zero;
+
+    /// <summary>The top-most, then left-most button.</summary>
+    private static Button First(List<Button> candidates) =>
+        candidates.OrderBy(b => MathF.Round(CentreOf(b).Y / 20f)).ThenBy(b => CentreOf(b).X).First();
+
+    /// <summary>The closest button that lies that way, weighing a sideways step twice as far as a straight one.</summary>
+    public static Button? Nearest(Button from, IEnumerable<Button> candidates, Vector2 direction)
+    {
+        var c0 = CentreOf(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in candidates)
+        {
+            if (b == from) continue;
+            var v = CentreOf(b) - c0;
+            float along = Vector2.Dot(v, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
     }
 
     private static ScrollRect? ScrollRectOf(Graphic g)
@@ -109,15 +235,17 @@ public sealed class UISystem : IFrameSystem
             if (s.content != null && !s.IsDestroyed && s.gameObject.activeInHierarchy) s.ScrollBy(0f);
     }
 
-    private void DeliverShortcuts()
+    /// <summary>Presses the top-most button whose shortcut went down (or, given one, whose shortcut is <paramref name="only"/>).</summary>
+    private void DeliverShortcuts(Key? only)
     {
-        if (!Input.anyKeyDown) return;
+        if (only == Key.None) return;
         var layers = CanvasesInDrawOrder();
         for (int i = layers.Count - 1; i >= 0; i--)
         {
             foreach (var b in _buttons.ToArray())
             {
-                if (b.shortcut == Key.None || !Input.GetKeyDown(b.shortcut) || !b.CanTakeClicks) continue;
+                if (b.shortcut == Key.None || !b.CanTakeClicks) continue;
+                if (only is { } k ? b.shortcut != k : !Input.GetKeyDown(b.shortcut)) continue;
                 if (b.GetComponentInParent<Canvas>() != layers[i]) continue;
                 b.Click();
                 return;

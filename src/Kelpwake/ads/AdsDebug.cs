@@ -12,11 +12,18 @@ public class AdsDebug : MonoBehaviour
     /// <summary>The wrapper, taken on the first frame.</summary>
     public Ads? ads;
 
+    // The whole second on the label; the text is made again only when it changes, not every frame.
+    private int shownSecond = -1;
+
     protected override void Start() => ads = Ads.Inst;
 
     protected override void Update()
     {
-        if (ads && textAdsTimer) textAdsTimer!.text = ((int)ads!.timer).ToString();
+        if (!ads || !textAdsTimer) return;
+        int second = (int)ads!.timer;
+        if (second == shownSecond) return;
+        shownSecond = second;
+        textAdsTimer!.text = second.ToString();
     }
 
     public void Log(string newString)

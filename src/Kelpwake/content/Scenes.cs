@@ -25,6 +25,7 @@ public static class Scenes
         .. Content.World.CloudSky.Templates(new Material("cloud", Color.white)),
         ZombieTemplate.Zombie,
         WeatherLightning.Flash,
+        .. Crates.All, Crates.Splinters, Pickups.PalmDrop, Pickups.SmallRockDrop, Pickups.BigRockDrop,
     ];
 
     public static void Register(SceneManagerCore scenes)

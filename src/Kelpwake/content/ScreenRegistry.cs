@@ -30,6 +30,8 @@ public static class ScreenRegistry
         new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),
         new("tutorial", () => Game.Panels.TutorialPanel.Build().gameObject),
         new("notice", () => Game.Panels.NoticePanel.Notice.Instantiate(Widgets.Layer("NoticeCanvas", 25).transform).gameObject),
+        new("settings", () => Settings.SettingsScreen.Build().gameObject),
+        new("controls", () => Settings.ControlsOverlayScreen.Build().gameObject),
         new("crafting", () => CraftingPanel.Build(new GameObject("CraftManager").AddComponent<CraftManager>()).layer.gameObject),
         new("hud", () => HudScreen.Build().hud.gameObject),
         new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),

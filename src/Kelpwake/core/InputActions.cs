@@ -27,9 +27,17 @@ public static class InputActions
     public const string Place = "place";
     /// <summary>Watch an advert for a full restore, while the ad button shows.</summary>
     public const string Ad = "ad";
+    /// <summary>Shows or hides the overlay of every action's controls.</summary>
+    public const string ControlsOverlay = "controlsOverlay";
+    /// <summary>Writes a picture of the screen into the data folder (the desktop does it).</summary>
+    public const string Screenshot = "screenshot";
 
     public static readonly string[] All =
-        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad];
+        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad,
+         ControlsOverlay, Screenshot];
+
+    /// <summary>The language key of an action's name ("action_jump").</summary>
+    public static string NameKey(string action) => "action_" + action;
 
     /// <summary>Declares every action with its default controls; the saved bindings are laid over them.</summary>
     public static void RegisterDefaults()
@@ -47,16 +55,26 @@ public static class InputActions
         KeyBindings.Declare(Inventory, K(Key.Tab), default, GamepadButton.North);
         KeyBindings.Declare(Crafting, K(Key.C), default, GamepadButton.Select);
         KeyBindings.Declare(Store, K(Key.B), default, GamepadButton.DpadUp);
-        KeyBindings.Declare(Pause, K(Key.Escape), default, GamepadButton.Start);
-        // The left mouse places while building; the tool action is not in use then.
-        KeyBindings.Declare(Place, M(MouseButton.Left), default, GamepadButton.East);
+        // B is the pad's "back": pause, close, cancel, as Esc is.
+        KeyBindings.Declare(Pause, K(Key.Escape), default, GamepadButton.East);
+        // The left mouse and the right trigger place while building; the tool action is not in use then.
+        KeyBindings.Declare(Place, M(MouseButton.Left), default, GamepadButton.RightTrigger);
+        KeyBindings.DeclareShared(Action, Place);
         KeyBindings.Declare(Ad, K(Key.H), default, GamepadButton.DpadDown);
+        KeyBindings.Declare(ControlsOverlay, K(Key.F1), default, GamepadButton.RightStick);
+        KeyBindings.Declare(Screenshot, K(Key.F12));
     }
 
-    /// <summary>The control shown beside a HUD button ("Tab", "MouseLeft"); empty when unbound.</summary>
-    public static string Hint(string action)
+    /// <summary>
+    /// The control shown beside a HUD button, for the device the player used last: "Tab",
+    /// "MouseLeft" at the keyboard, "Y" on the pad; empty when unbound on that device.
+    /// </summary>
+    public static string Hint(string action) => Hint(action, Input.lastDevice);
+
+    public static string Hint(string action, InputDevice device)
     {
         if (!KeyBindings.Current.TryGet(action, out var binding)) return "";
+        if (device == InputDevice.Gamepad) return InputControl.GamepadName(binding.gamepad);
         return binding.primary.isNone ? binding.secondary.ToString() : binding.primary.ToString();
     }
 }

@@ -14,6 +14,8 @@ public static class SoundNames
     public const string Hit = "hit";
     public const string PickUp = "pickup";
     public const string Splash = "splash";
+    /// <summary>The hook leaving the hand, the rod's cast: a long whoosh with a rope's whirr.</summary>
+    public const string Throw = "throw";
     public const string Footstep = "footstep";
     public const string Landing = "landing";
     public const string GetHit = "gethit";
@@ -25,7 +27,7 @@ public static class SoundNames
 
     public static readonly string[] All =
     [
-        Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Footstep, Landing, GetHit,
+        Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Throw, Footstep, Landing, GetHit,
         ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click,
     ];
 

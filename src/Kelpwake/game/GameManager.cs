@@ -74,7 +74,8 @@ public class GameManager : MonoBehaviour
                 Destroy(startEnvironment);
             }
         }
-        else Log.Error("game: the saved world cannot be read; keeping the starting world");
+        // The reader has said why in an error line already.
+        else Log.Info("game: the saved world cannot be read; keeping the starting world");
         MemoryManager.Apply(records);
     }
 

@@ -71,6 +71,9 @@ public class MainMenu : MonoBehaviour
         }
     }
 
+    /// <summary>The row text of a saved slot whose stamp cannot be read.</summary>
+    public const string UndatedStamp = "--:--";
+
     public void PlayButton()
     {
         SlotInit();
@@ -86,6 +89,13 @@ public class MainMenu : MonoBehaviour
             var stamp = data == null ? null : FormatStamp(data);
             if (data != null && stamp == null)
                 Log.Warning($"Save slot {i} has a stamp with month {data.month} and counts as empty");
+            // A saved slot whose stamp is lost still holds the game: it is offered to continue, undated.
+            if (stamp == null && MemoryManager.IsMarkedSaved(i))
+            {
+                if (data == null && Prefs.GetString(MemoryManager.RecordKey(i, 0)).Length == 0)
+                    Log.Warning($"Save slot {i} is saved but has no stamp; shown undated");
+                stamp = UndatedStamp;
+            }
             SetShown(newGameButtons, i, stamp == null);
             SetShown(loadGameButtons, i, stamp != null);
             if (stamp != null && i < loadGameTexts.Length && loadGameTexts[i] != null) loadGameTexts[i].text = stamp;

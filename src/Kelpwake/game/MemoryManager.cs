@@ -109,6 +109,9 @@ public static class MemoryManager
     /// <summary>True when the slot in play holds a complete save.</summary>
     public static bool WasSaved() => Prefs.GetString(MarkerKey(Prefs.GetInt(SaveSlotKey))) == SavedMark;
 
+    /// <summary>True when slot <paramref name="i"/> holds a complete save.</summary>
+    public static bool IsMarkedSaved(int i) => Prefs.GetString(MarkerKey(i)) == SavedMark;
+
     /// <summary>The stamp of slot <paramref name="i"/>, or none for an empty slot or a stamp that cannot be read.</summary>
     public static SaveSlotData? GetSlotData(int i)
     {
@@ -120,7 +123,7 @@ public static class MemoryManager
         }
         catch (JsonRecordException e)
         {
-            Log.Warning($"Save slot {i} has an unreadable stamp and counts as empty: {e.Message}");
+            Log.Warning($"Save slot {i} has an unreadable stamp: {e.Message}");
             return null;
         }
     }

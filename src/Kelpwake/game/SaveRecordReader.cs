@@ -11,10 +11,14 @@ namespace Kelpwake;
 /// </summary>
 internal static class SaveRecordReader
 {
+    private static readonly string[] PlayerMembers = ["position", "rotation", "currentTool", "hp", "sat", "thr"];
+    private static readonly string[] InventoryMembers = ["cells"];
+    private static readonly string[] WorldMembers = ["hour", "day", "daysLived", "storedObjectDatas"];
+
     public static PlayerData? ReadPlayer(string text, int slot, PlayerData? fallback)
     {
-        if (TryStrict(text, out PlayerData? whole)) return whole;
-        if (!TryRoot(text, slot, "player", out var doc)) return null;
+        if (TryStrict(text, PlayerMembers, out PlayerData? whole)) return whole;
+        if (!TryRoot(text, slot, "player", PlayerMembers, out var doc)) return null;
         using (doc)
         {
             var root = doc!.RootElement;
@@ -32,19 +36,25 @@ internal static class SaveRecordReader
 
     public static InventoryData? ReadInventory(string text, int slot)
     {
-        if (TryStrict(text, out InventoryData? whole)) return whole;
-        if (!TryRoot(text, slot, "inventory", out var doc)) return null;
+        if (TryStrict(text, InventoryMembers, out InventoryData? whole)) return whole;
+        if (!TryRoot(text, slot, "inventory", InventoryMembers, out var doc)) return null;
         using (doc)
             return new InventoryData { cells = ReadList<ItemCell>(doc!.RootElement, "cells", slot, "inventory") };
     }
 
     public static WorldData? ReadWorld(string text, int slot)
     {
-        if (TryStrict(text, out WorldData? whole)) return whole;
-        if (!TryRoot(text, slot, "world", out var doc)) return null;
+        if (TryStrict(text, WorldMembers, out WorldData? whole)) return whole;
+        if (!TryRoot(text, slot, "world", WorldMembers, out var doc)) return null;
         using (doc)
         {
             var root = doc!.RootElement;
+            // Without its objects a world would restore as an empty sea: the starting world is kept instead.
+            if (!root.TryGetProperty("storedObjectDatas", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"save: slot {slot} world: \"storedObjectDatas\" cannot be read; the world record is left out");
+                return null;
+            }
             var data = new WorldData
             {
                 hour = ReadInt(root, "hour", slot, "world", 0),
@@ -62,22 +72,30 @@ internal static class SaveRecordReader
         }
     }
 
-    private static bool TryStrict<T>(string text, out T? record) where T : class
+    /// <summary>The whole record, when it parses and has every member (a missing one would silently read as 0).</summary>
+    private static bool TryStrict<T>(string text, string[] members, out T? record) where T : class
     {
         record = null;
         if (text.Length == 0) return false;
         try
         {
             record = JsonRecord.FromJson<T>(text);
-            return true;
         }
         catch (JsonRecordException)
         {
             return false;
         }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (members.All(m => doc.RootElement.TryGetProperty(m, out _))) return true;
+        }
+        catch (JsonException) { }
+        record = null;
+        return false;
     }
 
-    private static bool TryRoot(string text, int slot, string what, out JsonDocument? doc)
+    private static bool TryRoot(string text, int slot, string what, string[] members, out JsonDocument? doc)
     {
         doc = null;
         if (text.Length == 0)
@@ -94,8 +112,13 @@ internal static class SaveRecordReader
             Log.Error($"save: slot {slot} {what} record cannot be read and is left out: {e.Message}");
             return false;
         }
-        if (doc.RootElement.ValueKind == JsonValueKind.Object) return true;
-        Log.Error($"save: slot {slot} {what} record is not a JSON object and is left out");
+        if (doc.RootElement.ValueKind == JsonValueKind.Object)
+        {
+            var root = doc.RootElement;
+            if (members.Any(m => root.TryGetProperty(m, out _))) return true;
+            Log.Error($"save: slot {slot} {what} record has none of its members and is left out");
+        }
+        else Log.Error($"save: slot {slot} {what} record is not a JSON object and is left out");
         doc.Dispose();
         doc = null;
         return false;

@@ -23,7 +23,7 @@ public class Plant : MonoBehaviour
     /// <summary>Where fruit is dropped.</summary>
     [SceneSet] public Transform[] spawnPoints = [];
     /// <summary>The fruit pick-up.</summary>
-    [SceneSet] public ITemplate? fruit;
+    [SceneSet] public Template<PickUpResource>? fruit;
     /// <summary>Fully grown; drops fruit.</summary>
     public bool grown;
     /// <summary>Growth from 0 (just planted) to 1 (full size); what the bed saves.</summary>
@@ -77,7 +77,7 @@ public class Plant : MonoBehaviour
         }
         var point = spawnPoints[Random.Range(0, spawnPoints.Length)];
         if (!point) return;
-        fruit.InstantiateObject(point.position, point.rotation);
+        fruit.Instantiate(point.position, point.rotation);
     }
 
     private void SetModelScale(float s)

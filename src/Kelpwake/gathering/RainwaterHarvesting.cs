@@ -15,7 +15,7 @@ public class RainwaterHarvesting : StoredObject
     /// <summary>Where bottles are dropped.</summary>
     [SceneSet] public Transform[] spawnPoints = [];
     /// <summary>The bottle pick-up.</summary>
-    [SceneSet] public ITemplate? bottle;
+    [SceneSet] public Template<PickUpResource>? bottle;
 
     protected override void Start() => spawnTimer = spawnTime;
 
@@ -40,6 +40,6 @@ public class RainwaterHarvesting : StoredObject
         }
         var point = spawnPoints[Random.Range(0, spawnPoints.Length)];
         if (!point) return;
-        bottle.InstantiateObject(point.position, point.rotation);
+        bottle.Instantiate(point.position, point.rotation);
     }
 }

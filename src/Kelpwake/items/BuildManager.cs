@@ -111,11 +111,9 @@ public class BuildManager : MonoBehaviour
             StopBuild();
             yield break;
         }
-        bool first = true;
-        while (true)
+        // Set just above, so the first step always runs; a later one ends placement once it is over.
+        while (building)
         {
-            if (!first && !building) yield break;
-            first = false;
             if (!Step(view!.transform)) yield break;
             yield return null;
         }

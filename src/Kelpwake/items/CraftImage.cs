@@ -66,14 +66,16 @@ public class CraftImage : MonoBehaviour
     /// <summary>The button is usable exactly while the inventory holds every component in full.</summary>
     public void CheckAvailability()
     {
-        if (!craftButton) return;
-        bool available = craftRecipe != null;
+        if (craftButton) craftButton!.interactable = Available();
+    }
+
+    private bool Available()
+    {
+        if (craftRecipe == null) return false;
         var inventory = Inventory.Instance;
-        if (craftRecipe != null)
-            foreach (var part in craftRecipe.components ?? [])
-                if (part != null && !(inventory && inventory!.HaveThisItems(part.id, part.count)))
-                    available = false;
-        craftButton!.interactable = available;
+        foreach (var part in craftRecipe.components ?? [])
+            if (part != null && !(inventory && inventory!.HaveThisItems(part.id, part.count))) return false;
+        return true;
     }
 
     /// <summary>The card's button: starts the craft's progress on the HUD's crafting panel.</summary>

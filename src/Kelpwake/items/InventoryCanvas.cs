@@ -52,12 +52,16 @@ public class InventoryCanvas : MyCanvas
             case UseType.Food:
                 Eat(cell.id);
                 break;
+            case UseType.Tool:
+                // The held tool's item puts it away: bare hands.
+                var tools = ToolManager.Instance;
+                if (tools) tools!.TakeTool(tools.currentTool && tools.currentTool!.id == cell.id ? ToolManager.BareHands : cell.id);
+                CloseCanvas();
+                break;
             case UseType.Build:
                 BuildManager.Instance?.Build(cell.id);
                 CloseCanvas();
                 break;
-            // Tools go into the hands once their manager is in the game.
-            case UseType.Tool:
             case UseType.None:
                 break;
         }

@@ -22,6 +22,8 @@ public class LocalizationManager : MonoBehaviour
     private Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
     private bool done = true;
     private Coroutine? loading;
+    /// <summary>The language file could not be read: its one error line stands for every text it lacks.</summary>
+    private bool fileFailed;
 
     public static LocalizationManager? Instance => Kelpwake.Registration.Alive(instance);
 
@@ -45,6 +47,7 @@ public class LocalizationManager : MonoBehaviour
     public string GetByKey(string key)
     {
         if (key != null && localizedText.TryGetValue(key, out var value)) return value;
+        if (fileFailed) return "";
         Log.Error("there is no key!"); // fixed log text; keep as is
         return "";
     }
@@ -82,8 +85,13 @@ public class LocalizationManager : MonoBehaviour
     private IEnumerator LoadLocalizedTextOnAndroid(string fileName) // name fixed by the contract, on every platform; keep as is
     {
         done = false;
+        fileFailed = false;
         var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!CheckFileName(fileName)) yield break;
+        if (!CheckFileName(fileName))
+        {
+            fileFailed = true;
+            yield break;
+        }
 
         var fullPath = DataFolder.TrimEnd('/', '\\') + "/" + fileName;
         string? text;
@@ -99,7 +107,11 @@ public class LocalizationManager : MonoBehaviour
         {
             text = ReadFile(fullPath);
         }
-        if (text == null || !Fill(table, text, fullPath, logKeys: true)) yield break;
+        if (text == null || !Fill(table, text, fullPath, logKeys: true))
+        {
+            fileFailed = true;
+            yield break;
+        }
         done = true;
     }
 
@@ -108,6 +120,7 @@ public class LocalizationManager : MonoBehaviour
     {
         StopLoading();
         done = false;
+        fileFailed = true;
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!CheckFileName(fileName)) return;
 
@@ -116,6 +129,7 @@ public class LocalizationManager : MonoBehaviour
         {
             var text = ReadFile(fullPath);
             if (text == null || !Fill(localizedText, text, fullPath, logKeys: false)) return;
+            fileFailed = false;
             Log.Info("Data loaded, dictionary contains: " + localizedText.Count + " entries");
         }
         else

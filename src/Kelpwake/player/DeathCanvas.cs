@@ -11,13 +11,11 @@ public class DeathCanvas : MyCanvas
     /// <summary>The advert offer inside the panel, with its watch and close buttons.</summary>
     [SceneSet] public GameObject? addPanel;
 
+    /// <summary>The common opening, with the offer put away.</summary>
     public override void OpenCanvas()
     {
-        GameCanvas.Instance?.CloseCanvas();
-        Time.timeScale = 0f;
-        MemoryManager.Save();
         if (addPanel) addPanel!.SetActive(false);
-        base.OpenCanvas();
+        OpenPaused();
     }
 
     public override void CloseCanvas() => ClosePaused();

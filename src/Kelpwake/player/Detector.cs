@@ -13,9 +13,9 @@ public class Detector : MonoBehaviour
     /// <summary>Game seconds a cast waits for; a cast comes on the first frame past it.</summary>
     private const float CastInterval = 0.1f;
     /// <summary>Reach of the ray, units.</summary>
-    public const float RayLength = 3f;
+    private const float RayLength = 3f;
     /// <summary>Layer 13 only.</summary>
-    public const int LayerMask = 8192;
+    private const int LayerMask = 8192;
 
     private static readonly List<Detector> live = new();
 
@@ -43,7 +43,7 @@ public class Detector : MonoBehaviour
     /// A detectable object going away while it is a target leaves every detector, running its
     /// <see cref="DetectableObject.UnDetected"/> first, so that no later call reaches it.
     /// </summary>
-    public static void Forget(DetectableObject leaving)
+    internal static void Forget(DetectableObject leaving)
     {
         foreach (var d in live)
         {

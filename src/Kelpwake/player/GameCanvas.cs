@@ -35,7 +35,7 @@ public class GameCanvas : MyCanvas
     /// <summary>Receives jump requests.</summary>
     [SceneSet] public FirstPersonController? fps;
     /// <summary>The fishing rod tool.</summary>
-    [SceneSet] public MonoBehaviour? rod;
+    [SceneSet] public Rod? rod;
     [SceneSet] public GameObject? fishingBar;
     [SceneSet] public Image? fishingFillImage;
     /// <summary>The chest pop-up.</summary>
@@ -170,9 +170,10 @@ public class GameCanvas : MyCanvas
 
     // Movement.
 
-    /// <summary>A jump request; a fishing line out is reeled in first once fishing is in the game.</summary>
+    /// <summary>A jump request; a fishing line out is reeled in first.</summary>
     public void Jump()
     {
+        if (rod && rod!.fishing) rod.Interrapt();
         if (fps) fps!.Jump();
     }
 
@@ -279,6 +280,8 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
         else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
         else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
+        else if (Input.GetActionDown(InputActions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
+        else if (Input.GetActionDown(InputActions.Hook)) ToolManager.Instance?.HookButton();
     }
 
     /// <summary>E presses the first context button on screen: open chest, plant, sleep.</summary>

@@ -77,12 +77,13 @@ public class Player : MonoBehaviour
 
     /// <summary>
     /// The death screen opens (hiding the HUD, stopping game time, saving) and the capsule is
-    /// turned off. An interstitial first; the fishing line and the zombies join in as they come.
+    /// turned off. An interstitial first; a fishing line out is reeled in and every zombie vanishes.
     /// </summary>
     public void Death()
     {
         if (Ads.Inst is { } ads) { ads.timer = 31f; ads.ShowAd(); }
         GameCanvas.Instance?.deathCanvas?.OpenCanvas();
+        GameCanvas.Instance?.rod?.Interrapt();
         ZombieManager.Instance?.VanishAll();
         SetBody(false);
     }
@@ -107,8 +108,7 @@ public class Player : MonoBehaviour
     {
         position = transform.position,
         rotation = transform.rotation,
-        // The tool in hand comes from the tool manager once tools are in the game; bare hands until then.
-        currentTool = 999,
+        currentTool = ToolManager.Instance?.currentTool?.id ?? ToolManager.BareHands,
         hp = health,
         sat = satiety,
         thr = thirst,
@@ -130,6 +130,7 @@ public class Player : MonoBehaviour
         health = data.hp;
         satiety = data.sat;
         thirst = data.thr;
+        ToolManager.Instance?.TakeTool(data.currentTool);
         SetBody(true);
         if (fps) fps!.enabled = true;
         StatsRefresh();

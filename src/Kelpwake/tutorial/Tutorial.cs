@@ -62,7 +62,14 @@ public class Tutorial : MonoBehaviour
         for (int n = 0; n < tutorials.Length; n++)
             tutorials[n] = text ? text!.GetByKey("t" + n) : tutorials[n];
         currentTutorial = Prefs.GetInt(PrefKey);
-        if (currentTutorial >= 0 && currentTutorial < tutorials.Length) routine = StartCoroutine(ShowingTutorial(currentTutorial));
+        if (currentTutorial < 0 || currentTutorial > tutorials.Length)
+        {
+            // A damaged value would leave no goal that a report could match: the tutorial would stall.
+            int kept = Math.Clamp(currentTutorial, 0, tutorials.Length);
+            Log.Warning($"tutorial: the stored goal {currentTutorial} is not one of 0 to {tutorials.Length}; going on from {kept}");
+            currentTutorial = kept;
+        }
+        if (currentTutorial < tutorials.Length) routine = StartCoroutine(ShowingTutorial(currentTutorial));
         else if (tutorialPanel) tutorialPanel!.SetActive(false);
     }
 

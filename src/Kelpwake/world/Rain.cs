@@ -8,10 +8,6 @@ namespace Kelpwake;
 /// <summary>Rain: particles and their sound build up over five seconds and mute the sea; stopping eases them off.</summary>
 public class Rain : Weather
 {
-    /// <summary>Build-up and easing steps, one every 0.1 s.</summary>
-    public const int RainSteps = 50;
-    public const float StepSeconds = 0.1f;
-
     /// <summary>The rain particles.</summary>
     [SceneSet] public ParticleEmitter? rain;
     /// <summary>Particles per second at full rain.</summary>
@@ -34,19 +30,8 @@ public class Rain : Weather
     private IEnumerator ItsRain()
     {
         RememberSea();
-        if (rain) rain!.Play();
-        if (rainSound)
-        {
-            rainSound!.volume = 0f;
-            rainSound.Play();
-        }
-        float step = rainVolume / RainSteps;
-        for (int i = 1; i <= RainSteps; i++)
-        {
-            yield return new WaitForSeconds(StepSeconds);
-            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, rainEmiss, 0.1f);
-            if (rainSound) rainSound!.volume += step;
-        }
+        StartRain(rain, rainSound);
+        yield return RainStepping(rain, rainEmiss, rainSound, rainVolume / RainSteps);
         if (rain) rain!.rateOverTime = rainEmiss;
         if (waterSound)
         {
@@ -59,19 +44,8 @@ public class Rain : Weather
     {
         RememberSea();
         if (waterSound) waterSound!.volume = waterVolume;
-        float step = rainVolume / -RainSteps;
-        for (int i = 1; i <= RainSteps; i++)
-        {
-            yield return new WaitForSeconds(StepSeconds);
-            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, 1f, 0.1f);
-            if (rainSound) rainSound!.volume += step;
-        }
-        if (rain)
-        {
-            rain!.rateOverTime = 1f;
-            rain.Stop();
-        }
-        if (rainSound) rainSound!.Stop();
+        yield return RainStepping(rain, 1f, rainSound, rainVolume / -RainSteps);
+        EndRain(rain, rainSound);
     }
 
     // A rain stopped before it ever fell (the scene began with it) gives the sea back its own

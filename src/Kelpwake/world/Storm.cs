@@ -64,20 +64,8 @@ public class Storm : Weather
     private IEnumerator ItsRain()
     {
         RememberSea();
-        if (rain) rain!.Play();
-        if (rainSound)
-        {
-            rainSound!.volume = 0f;
-            rainSound.Play();
-        }
-        float step = rainVolume / Rain.RainSteps;
-        for (int i = 1; i <= Rain.RainSteps; i++)
-        {
-            yield return new WaitForSeconds(Rain.StepSeconds);
-            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, rainEmiss, 0.1f);
-            if (rainSound) rainSound!.volume += step;
-            if (water) water!.waveHeight += WaveStep;
-        }
+        StartRain(rain, rainSound);
+        yield return RainStepping(rain, rainEmiss, rainSound, rainVolume / RainSteps, water, WaveStep);
         if (rain) rain!.rateOverTime = rainEmiss;
         if (waterSound)
         {
@@ -90,20 +78,8 @@ public class Storm : Weather
     {
         RememberSea();
         if (waterSound) waterSound!.volume = waterVolume;
-        float step = rainVolume / -Rain.RainSteps;
-        for (int i = 1; i <= Rain.RainSteps; i++)
-        {
-            yield return new WaitForSeconds(Rain.StepSeconds);
-            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, 1f, 0.1f);
-            if (rainSound) rainSound!.volume += step;
-            if (water) water!.waveHeight -= WaveStep;
-        }
-        if (rain)
-        {
-            rain!.rateOverTime = 1f;
-            rain.Stop();
-        }
-        if (rainSound) rainSound!.Stop();
+        yield return RainStepping(rain, 1f, rainSound, rainVolume / -RainSteps, water, -WaveStep);
+        EndRain(rain, rainSound);
     }
 
     private IEnumerator ItsStorm()

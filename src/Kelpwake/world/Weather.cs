@@ -1,4 +1,7 @@
+using System.Collections;
 using Kelpwake.Engine;
+using Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Rendering;
 
 namespace Kelpwake;
 
@@ -24,5 +27,46 @@ public class Weather : MonoBehaviour
     /// <summary>Starts (true) or stops (false) the effects of this kind.</summary>
     public virtual void Enable(bool b)
     {
+    }
+
+    /// <summary>Steps of a rain building up or easing off, one every <see cref="RainStepSeconds"/>.</summary>
+    public const int RainSteps = 50;
+    public const float RainStepSeconds = 0.1f;
+    private static readonly WaitForSeconds RainStep = new(RainStepSeconds);
+
+    /// <summary>The start of a rain (of rain or storm): the particles run and the sound begins silent.</summary>
+    protected static void StartRain(ParticleEmitter? rain, AudioSource? rainSound)
+    {
+        if (rain) rain!.Play();
+        if (!rainSound) return;
+        rainSound!.volume = 0f;
+        rainSound.Play();
+    }
+
+    /// <summary>
+    /// The build-up or the easing of a rain: every step the emission closes a tenth of the way to
+    /// <paramref name="emission"/>, the sound changes by <paramref name="volumeStep"/> and the waves
+    /// by <paramref name="waveStep"/>.
+    /// </summary>
+    protected static IEnumerator RainStepping(ParticleEmitter? rain, float emission, AudioSource? rainSound, float volumeStep, WaterSurface? water = null, float waveStep = 0f)
+    {
+        for (int i = 1; i <= RainSteps; i++)
+        {
+            yield return RainStep;
+            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, emission, 0.1f);
+            if (rainSound) rainSound!.volume += volumeStep;
+            if (water) water!.waveHeight += waveStep;
+        }
+    }
+
+    /// <summary>The end of a rain that eased off: the particles and the sound stop.</summary>
+    protected static void EndRain(ParticleEmitter? rain, AudioSource? rainSound)
+    {
+        if (rain)
+        {
+            rain!.rateOverTime = 1f;
+            rain.Stop();
+        }
+        if (rainSound) rainSound!.Stop();
     }
 }

@@ -60,6 +60,23 @@ public class AdsTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void TheDebugReadout_ShowsTheTimersWholeSeconds_AndFollowsAReset()
+    {
+        using var run = new HeadlessHostRun().Play();
+        var ads = Ads.Inst!;
+        var label = run.Find<AdsDebug>().textAdsTimer!;
+        ads.timer = 12.9f;
+        run.Host.Step();
+        Assert.Equal("12", label.text);
+        ads.timer = 0f;
+        run.Host.Step();
+        Assert.Equal("0", label.text);
+        ads.timer = 41.2f;
+        run.Host.Step();
+        Assert.Equal("41", label.text);
+    }
+
     private sealed class SpyAds : Ads
     {
         public static int starts, updates;

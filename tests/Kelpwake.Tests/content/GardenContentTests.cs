@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelpwake.Content.Templates;
 using Kelpwake.Content.World;
+using Kelpwake.Engine;
 using Kelpwake.Tests.Game;
 
 namespace Kelpwake.Tests.Content;
@@ -44,5 +45,41 @@ public class GardenContentTests
         Assert.Contains(plant.mesh.GetComponentsInChildren<MeshRenderer>(), r => r.name == "Nut");
         Assert.Equal("fruit", plant.fruit!.name);
         Assert.All(plant.spawnPoints, p => Assert.True(Vector3.Distance(p.position, bed.transform.position) < 1.5f));
+    }
+
+    [Theory]
+    [InlineData("fruit", Garden.Fruit)]
+    [InlineData("bottle", Garden.WaterBottle)]
+    public void FruitAndBottles_ArePickUpsThatLieUntilTheyFlyIntoThePlayer(string source, int item)
+    {
+        using var run = new GameRun();
+        var player = GameManager.Instance!.player!;
+        player.GetComponent<FirstPersonController>()!.enabled = false;
+        var near = player.transform.position + new Vector3(0, 0, 6f);
+        // The drop's timing is the garden's own tests' business: here its timer is all but run out.
+        if (source == "fruit")
+        {
+            var bed = (GardenBed)Garden.GardenBedTemplate.Instantiate(near, Quaternion.Identity);
+            run.Host.Step();
+            bed.Plant(1f);
+            run.Host.Step();
+            bed.currentPlant!.spawnTimer = 0.1f;
+        }
+        else
+        {
+            var collector = (RainwaterHarvesting)Garden.RainCollectorTemplate.Instantiate(near, Quaternion.Identity);
+            WeatherManager.Instance!.currentType = WeatherType.Rain;
+            run.Host.Step();
+            collector.spawnTimer = 0.1f;
+        }
+        run.Host.Run(1f);
+        var drop = Assert.Single(run.Host.FindAll<PickUpResource>(), p => p.id == item);
+        Assert.False(drop.autoDestrouing);
+        int before = Inventory.Instance!.GetItemNumbers(item);
+
+        player.transform.position = drop.transform.position + new Vector3(0, 0.5f, 0.5f);
+        run.Host.Run(2f);
+        Assert.False(drop);
+        Assert.Equal(before + 1, Inventory.Instance!.GetItemNumbers(item));
     }
 }

@@ -15,7 +15,6 @@ public class SceneSetTests : HostTest
     /// </summary>
     private static readonly Dictionary<string, string> FilledLater = new()
     {
-        ["GameCanvas.rod"] = "the fishing rod",
     };
 
     public static TheoryData<string> SceneNames => new(Scenes.All.Select(s => s.Name));

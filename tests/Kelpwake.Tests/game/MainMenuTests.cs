@@ -67,6 +67,21 @@ public class MainMenuTests
         Assert.Equal(shown == null ? 1 : 0, run.Host.LogLines.Count(l => l.StartsWith("warning: Save slot 1")));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("saved at noon")]
+    public void SavedSlotWithALostStamp_IsOfferedToContinue_Undated(string stamp)
+    {
+        using var run = new MenuRun();
+        WriteSave(run, 2, stamp);
+        var menu = run.Start();
+        run.Click("PlayButton");
+
+        Assert.Equal([false, false, true], LoadShown(menu));
+        Assert.Equal(MainMenu.UndatedStamp, menu.loadGameTexts[2].text);
+        Assert.Single(run.Host.LogLines, l => l.StartsWith("warning: Save slot 2"));
+    }
+
     [Fact]
     public void Delete_AsksWithTheSlotNumber_CancelKeepsAll_ConfirmEmptiesOnlyThatRow()
     {

@@ -14,7 +14,7 @@ public class RestoreFaultTests
         // case, jc, player, inventory, world, error lines
         { "unparseable player", 4, "{\"position\":", GoodInventory, GoodWorld, 1 },
         { "unparseable inventory", 4, GoodPlayer, "[oops", GoodWorld, 1 },
-        { "unparseable world", 4, GoodPlayer, GoodInventory, "not json", 2 },
+        { "unparseable world", 4, GoodPlayer, GoodInventory, "not json", 1 },
         { "count of 2", 2, GoodPlayer, GoodInventory, GoodWorld, 0 },
         { "stored id without a building entry", 4, GoodPlayer, GoodInventory,
             GoodWorld.Replace("]}", ",{\"id\":77,\"pos\":{\"x\":1,\"y\":0,\"z\":1},\"rot\":{\"x\":0,\"y\":0,\"z\":0,\"w\":1},\"specialData\":0}]}"), 1 },

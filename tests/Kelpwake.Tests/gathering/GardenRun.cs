@@ -13,8 +13,8 @@ public sealed class GardenRun : IDisposable
     public const int Seed = 9, ChestId = 20, BedId = 22, CollectorId = 23, Fruit = 26, Bottle = 24;
     public const string FruitName = "Fruit", BottleName = "Bottle";
 
-    public static readonly Template<Transform> FruitDrop = new("fruit", () => new GameObject(FruitName).transform);
-    public static readonly Template<Transform> BottleDrop = new("bottle", () => new GameObject(BottleName).transform);
+    public static readonly Template<PickUpResource> FruitDrop = new("fruit", () => Drop(FruitName, Fruit));
+    public static readonly Template<PickUpResource> BottleDrop = new("bottle", () => Drop(BottleName, Bottle));
 
     public static readonly Template<Plant> PlantTemplate = new("plant", () =>
     {
@@ -51,6 +51,14 @@ public sealed class GardenRun : IDisposable
         collector.bottle = BottleDrop;
         return collector;
     });
+
+    /// <summary>A pick-up of that item with no volume, so it lies where it falls until a test takes it.</summary>
+    private static PickUpResource Drop(string name, int id)
+    {
+        var piece = new GameObject(name).AddComponent<PickUpResource>();
+        piece.id = id;
+        return piece;
+    }
 
     private static Transform Point(string name, Transform parent, Vector3 at)
     {

@@ -90,6 +90,23 @@ public class TutorialTests
         Assert.Equal(9, t.currentTutorial);
     }
 
+    [Theory]
+    [InlineData(-3, 0, true)]    // a negative value starts again at the first goal
+    [InlineData(12, 9, false)]   // past the last goal counts as all reached
+    public void ADamagedStoredGoal_IsLogged_AndTheTutorialGoesOnFromAGoal(int stored, int current, bool shown)
+    {
+        using var run = new HeadlessHostRun();
+        run.Host.Preferences.SetInt(Tutorial.PrefKey, stored);
+        run.Play();
+        var t = Tutorial.Instance!;
+        Assert.Equal(current, t.currentTutorial);
+        Assert.Equal(shown, t.tutorialPanel!.activeSelf);
+        Assert.Single(run.Host.LogLines, l => l.Contains($"tutorial: the stored goal {stored} "));
+        if (!shown) return;
+        t.Done(0);
+        Assert.Equal(1, run.Host.Preferences.GetInt(Tutorial.PrefKey));
+    }
+
     [Fact]
     public void TheFifthDay_ReportsGoal8_Once()
     {

@@ -32,8 +32,10 @@ public static class GameScene
             var managers = BuildManagers();
             var world = BuildWorld();
             var player = PlayerRig.Build(Sky.DaySky);
+            var gathering = GatheringRig.Build(player.camera);
             Wire(managers, world, player);
-            BuildScreens(managers, world, player);
+            var screens = BuildScreens(managers, world, player);
+            GatheringRig.JoinHud(screens.hud, gathering);
             SaveWarning.Create();
         }
     }
@@ -110,9 +112,12 @@ public static class GameScene
     /// The HUD and the panels (GameCanvas, PauseCanvas, the inventory panel ...), built with the
     /// widget kit and wired to the managers and the player.
     /// </summary>
-    private static void BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
+    private static GameScreens.Parts BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
         _ = world;
-        GameScreens.Build(managers.inventory, player.fps, managers.items);
+        var screens = GameScreens.Build(managers.inventory, player.fps, managers.items);
+        Settings.SettingsScreen.Build();
+        Settings.ControlsOverlayScreen.Build();
+        return screens;
     }
 }

@@ -43,6 +43,8 @@ public static class PlayerRig
 
         var fps = body.AddComponent<FirstPersonController>();
         fps.cameraTransform = view.transform;
+        var viewSettings = view.AddComponent<PlayerView>();
+        (viewSettings.view, viewSettings.fps) = (camera, fps);
         var player = body.AddComponent<Player>();
         player.fps = fps;
         player.startPosition = start;

@@ -40,6 +40,8 @@ public static class MenuScene
         var delete = Confirmations.Delete(menu);
         var clear = Confirmations.Clear(menu);
         var splash = SplashScreen.Build();
+        Settings.SettingsScreen.Build();
+        Settings.ControlsOverlayScreen.Build();
         Wire(menu, main, saves, language, delete, splash);
 
         // Sub-screens take the main panel's place while they are open.

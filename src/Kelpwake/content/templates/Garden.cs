@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
+using static Kelpwake.Content.Templates.TemplateKit;
 
 namespace Kelpwake.Content.Templates;
 
@@ -24,11 +25,11 @@ public static class Garden
     private static readonly Material Stem = new("plant-stem", Color.Rgb(120, 96, 60));
     private static readonly Material Leaf = new("plant-leaf", Color.Rgb(64, 140, 60));
     private static readonly Material Husk = new("fruit-husk", Color.Rgb(122, 82, 46));
-    private static readonly Material Glass = new("bottle-glass", new Color(0.6f, 0.85f, 0.95f, 1f));
 
     public static readonly Template<StoredObject> ChestTemplate = new("chest", BuildChest);
-    public static readonly Template<Transform> FruitDrop = new("fruit", () => Drop("Fruit", Fruit));
-    public static readonly Template<Transform> BottleDrop = new("water bottle", () => Drop("Bottle", WaterBottle));
+    /// <summary>Fruit and bottles lie until the player takes them: they do not vanish as a felled palm's pieces do.</summary>
+    public static readonly Template<PickUpResource> FruitDrop = new("fruit", () => Pickups.Build(Fruit, vanishes: false));
+    public static readonly Template<PickUpResource> BottleDrop = new("water bottle", () => Pickups.Build(WaterBottle, vanishes: false));
     public static readonly Template<Plant> PlantTemplate = new("plant", BuildPlant);
     public static readonly Template<StoredObject> GardenBedTemplate = new("garden bed", BuildGardenBed);
     public static readonly Template<StoredObject> RainCollectorTemplate = new("rain collector", BuildCollector);
@@ -97,25 +98,5 @@ public static class Garden
         collector.spawnPoints = [Point("Spout", collector.transform, new Vector3(0, 0.2f, 0.6f))];
         collector.bottle = BottleDrop;
         return collector;
-    }
-
-    /// <summary>A fruit or a bottle lying where it fell.</summary>
-    private static Transform Drop(string name, int id)
-    {
-        var go = new GameObject(name);
-        if (id == WaterBottle)
-        {
-            Shape("Glass", Mesh.Cylinder, Glass, new Vector3(0, 0.12f, 0), new Vector3(0.12f, 0.24f, 0.12f), parent: go.transform);
-            Shape("Cork", Mesh.Cylinder, Stem, new Vector3(0, 0.27f, 0), new Vector3(0.05f, 0.06f, 0.05f), parent: go.transform);
-        }
-        else Shape("Nut", Mesh.Sphere, Husk, new Vector3(0, 0.1f, 0), new Vector3(0.2f), parent: go.transform);
-        return go.transform;
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 at)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        return go.transform;
     }
 }

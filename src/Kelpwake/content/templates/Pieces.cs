@@ -64,6 +64,7 @@ public static class Pieces
     /// <summary>The placed piece: a stored object on the world layer with its solid box.</summary>
     private static Template<StoredObject> NewPlaced(Kind kind) => new(kind.name, () =>
     {
+        if (kind == Net) return NetPiece.Build(kind);
         var stored = Stored<Build>(kind.name, kind.id, kind.mesh);
         // Everything on the raft comes apart under the hammer and gives its item back.
         stored.destructible = true;

@@ -12,6 +12,8 @@ public class MenuLayoutTests
         { "delete", ["PlayButton", "DeleteButton"] },
         { "language", ["LanguageButton"] },
         { "clear", ["ClearButton"] },
+        { "settings", ["SettingsButton"] },
+        { "settings controls", ["SettingsButton", "ControlsTab"] },
     };
 
     /// <summary>Every button a screen shows is on screen, inside its panel, and clear of the others.</summary>

@@ -28,7 +28,7 @@ public static class NoticePanel
 
     public static NotificationManager Build()
     {
-        var layer = Widgets.Layer("NoticeCanvas", 25);
+        var layer = Widgets.Layer("NoticeCanvas", 6);
         var notices = layer.gameObject.AddComponent<NotificationManager>();
         notices.itemNotTransform = Widgets.Element(layer, "Notices", Placement.Centre(new(260, 120), new(130, 130)));
         notices.itemNotificationPrefab = Notice;

@@ -4,18 +4,20 @@ using Kelpwake.Engine;
 
 namespace Kelpwake.Content.Game.Panels;
 
-/// <summary>The pause panel: continue (Esc too), or the main menu; the game was saved when it opened.</summary>
+/// <summary>The pause panel: continue (Esc too), the settings, or the main menu; the game was saved when it opened.</summary>
 public static class PausePanel
 {
     public static PauseCanvas Build()
     {
-        var frame = PanelFrame.Build("PauseCanvas", Placement.Centre(new(0, 0), new(660, 520)), "Paused", "pause_title");
+        var frame = PanelFrame.Build("PauseCanvas", Placement.Centre(new(0, 0), new(660, 640)), "Paused", "pause_title");
         var pause = PanelFrame.Attach<PauseCanvas>(frame);
         KeyHint.Button(frame.box, "ContinueButton", Placement.Top(new(0, 150), new(520, 96)), Palette.Accent, pause.ContinueButton,
             "Continue", "continue", InputActions.Pause, ink: Palette.DarkInk, textSize: 42);
-        Widgets.Button(frame.box, "MainMenuButton", Placement.Top(new(0, 270), new(520, 96)), Palette.Sea, pause.MainMenuButton,
+        Widgets.Button(frame.box, "SettingsButton", Placement.Top(new(0, 270), new(520, 96)), Palette.Sea, SettingsMenu.Show,
+            text: "Settings", key: "settings");
+        Widgets.Button(frame.box, "MainMenuButton", Placement.Top(new(0, 390), new(520, 96)), Palette.Sea, pause.MainMenuButton,
             text: "Main menu", key: "main_menu");
-        Widgets.Label(frame.box, "Saved", Placement.Top(new(0, 404), new(560, 60)), "Your raft is saved.", 32, Palette.Sand.WithAlpha(0.8f),
+        Widgets.Label(frame.box, "Saved", Placement.Top(new(0, 524), new(560, 60)), "Your raft is saved.", 32, Palette.Sand.WithAlpha(0.8f),
             key: "pause_saved");
         return pause;
     }

@@ -9,7 +9,8 @@ public static class TutorialPanel
 {
     public static Tutorial Build()
     {
-        var layer = Widgets.Layer("TutorialCanvas", 20);
+        // Over the HUD, under every panel: an open panel covers the goal.
+        var layer = Widgets.Layer("TutorialCanvas", 5);
         var tutorial = layer.gameObject.AddComponent<Tutorial>();
         var panel = Widgets.Panel(layer, "TutorialPanel", Placement.Top(new(0, 200), new(1100, 150)), edge: Palette.Accent);
         tutorial.tutorialPanel = panel.gameObject;

@@ -1,0 +1,69 @@
+using System.Collections;
+using Kelpwake.Engine;
+using Kelpwake.Engine.Animations;
+using Kelpwake.Engine.Audio;
+using Kelpwake.Engine.Physics;
+using Kelpwake.Engine.Rendering;
+
+namespace Kelpwake;
+
+/// <summary>
+/// A melee tool: a short swing that casts a ray along the view and damages the first thing hit,
+/// when the weapon can damage that kind of thing.
+/// </summary>
+public class Weapon : Tool
+{
+    /// <summary>Layers 13 (world objects) and 16 (zombies).</summary>
+    public const int SwingMask = 73728;
+    /// <summary>How far the swing reaches from the camera, in units.</summary>
+    public const float Reach = 2.0f;
+    /// <summary>Seconds from the start of the swing to the blow.</summary>
+    public const float BlowDelay = 0.1f;
+
+    /// <summary>The swing; its default clip plays on each action.</summary>
+    [SceneSet] public Animation? anim;
+    /// <summary>Damages "zombie".</summary>
+    public bool mobDamage;
+    /// <summary>Damages "ore".</summary>
+    public bool oreDamage;
+    /// <summary>Damages "wood".</summary>
+    public bool woodDamage;
+    /// <summary>Damages "build".</summary>
+    public bool buildDamage;
+    /// <summary>Damage per hit.</summary>
+    public int damage;
+    [SceneSet] public AudioSource? woopSound;
+    [SceneSet] public AudioSource? hitSound;
+
+    public override void Action() => StartCoroutine(Attacking());
+
+    public bool CheckDamageType(string s) => s switch
+    {
+        "wood" => woodDamage,
+        "ore" => oreDamage,
+        "zombie" => mobDamage,
+        "build" => buildDamage,
+        _ => false,
+    };
+
+    private IEnumerator Attacking()
+    {
+        if (anim) anim!.Play();
+        if (woopSound) woopSound!.Play();
+        int mask = SwingMask;
+        yield return new WaitForSeconds(BlowDelay);
+        var cam = Camera.main;
+        if (!cam)
+        {
+            Log.Warning("tools: no view camera; the swing hits nothing");
+            yield break;
+        }
+        if (!Physics.Raycast(cam!.transform.position, cam.transform.forward, out var hit, Reach, mask)) yield break;
+        var target = hit.gameObject;
+        Log.Info("tools: hit " + target.name);
+        var damageable = target.GetComponent<DamageableObject>();
+        if (damageable == null || !CheckDamageType(damageable.GetDamageType())) yield break;
+        damageable.ReceiveDamage(damage);
+        if (hitSound) hitSound!.Play();
+    }
+}
