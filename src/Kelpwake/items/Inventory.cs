@@ -14,10 +14,11 @@ public class Inventory : MonoBehaviour
     /// <summary>The most cells the inventory holds.</summary>
     private int capacity = 18;
 
+    /// <summary>The stacks in order of first arrival.</summary>
+    private List<ItemCell> cells = new();
+
     /// <summary>The pick-up sound.</summary>
     [SceneSet] public AudioSource? pickupSound;
-
-    private List<ItemCell> cells = new();
 
     public static Inventory? Instance => Registration.Alive(instance);
 

@@ -26,6 +26,10 @@ public class Player : MonoBehaviour
     private float hungerTime = 3f;
     /// <summary>Seconds of game time between two thirst ticks.</summary>
     private float thirstTime = 2f;
+    /// <summary>Seconds left until the next hunger tick.</summary>
+    private float hungerTimer;
+    /// <summary>Seconds left until the next thirst tick.</summary>
+    private float thirstTimer;
     /// <summary>The controller's walk speed out of the water, m/s.</summary>
     public float walkSpeed = 4f;
     /// <summary>The controller's walk speed in the water, m/s.</summary>
@@ -35,12 +39,11 @@ public class Player : MonoBehaviour
     [SceneSet] public Transform? startPosition;
     /// <summary>The movement controller.</summary>
     [SceneSet] public FirstPersonController? fps;
+    /// <summary>Whether the player counts as being in the water.</summary>
+    private bool inWater;
     /// <summary>Played when a zombie's blow lands.</summary>
     [SceneSet] public AudioSource? getHitSound;
 
-    private float hungerTimer;
-    private float thirstTimer;
-    private bool inWater;
     private bool firstFrameDone;
 
     /// <summary>Health, satiety and thirst to full; capsule and controller on. The player stays where the scene put it.</summary>
@@ -127,10 +130,10 @@ public class Player : MonoBehaviour
         float l = q.LengthSquared();
         if (float.IsFinite(l) && l > 1e-6f) transform.rotation = Quaternion.Normalize(q);
         else Log.Error("player: the saved rotation is not a usable rotation; the player keeps its own");
+        ToolManager.Instance?.TakeTool(data.currentTool);
         health = data.hp;
         satiety = data.sat;
         thirst = data.thr;
-        ToolManager.Instance?.TakeTool(data.currentTool);
         SetBody(true);
         if (fps) fps!.enabled = true;
         StatsRefresh();

@@ -48,9 +48,6 @@ public class WorldManager : MonoBehaviour
 
     private static WorldManager? instance;
 
-    /// <summary>Clock hour at which night begins; night lasts up to hour 0.</summary>
-    public int nightHour = 16;
-
     /// <summary>The weather, asked for a new pick every third hour.</summary>
     [SceneSet] public WeatherManager? weatherManager;
     /// <summary>The day look; each change of weather copies its colours into it.</summary>
@@ -67,11 +64,13 @@ public class WorldManager : MonoBehaviour
     [SceneSet] public Camera? skyCamera;
     /// <summary>The material shared by every cloud.</summary>
     [SceneSet] public Material? cloudMaterial;
-    /// <summary>Not read by the clock.</summary>
-    [SceneSet] public Transform? sun;
 
     public bool isDay;
     public bool isNight;
+    /// <summary>Clock hour at which night begins; night lasts up to hour 0.</summary>
+    public int nightHour = 16;
+    /// <summary>Not read by the clock.</summary>
+    [SceneSet] public Transform? sun;
     public WorldTime worldTime = new();
     /// <summary>True while a change of period blends the look.</summary>
     public bool changing;
