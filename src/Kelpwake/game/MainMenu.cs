@@ -85,7 +85,7 @@ public class MainMenu : MonoBehaviour
             var data = MemoryManager.GetSlotData(i);
             var stamp = data == null ? null : FormatStamp(data);
             if (data != null && stamp == null)
-                Log.Warning($"Save slot {i} has a stamp with month {data.month} and counts as empty");
+                Log.Warning($"save: slot {i} has a stamp with month {data.month} and counts as empty");
             SetShown(newGameButtons, i, stamp == null);
             SetShown(loadGameButtons, i, stamp != null);
             if (stamp != null && i < loadGameTexts.Length && loadGameTexts[i] != null) loadGameTexts[i].text = stamp;

@@ -120,7 +120,7 @@ public static class MemoryManager
         }
         catch (JsonRecordException e)
         {
-            Log.Warning($"Save slot {i} has an unreadable stamp and counts as empty: {e.Message}");
+            Log.Warning($"save: slot {i} has an unreadable stamp and counts as empty: {e.Message}");
             return null;
         }
     }

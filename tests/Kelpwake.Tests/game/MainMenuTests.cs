@@ -64,7 +64,7 @@ public class MainMenuTests
         Assert.Equal([false, shown != null, false], LoadShown(menu));
         Assert.Equal(shown == null, menu.newGameButtons[1].activeSelf);
         if (shown != null) Assert.Equal(shown, menu.loadGameTexts[1].text);
-        Assert.Equal(shown == null ? 1 : 0, run.Host.LogLines.Count(l => l.StartsWith("warning: Save slot 1")));
+        Assert.Equal(shown == null ? 1 : 0, run.Host.LogLines.Count(l => l.StartsWith("warning: save: slot 1")));
     }
 
     [Fact]
