@@ -123,12 +123,9 @@ public class Player : MonoBehaviour
     /// </summary>
     public void SetData(PlayerData data)
     {
-        var p = data.position;
-        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) transform.position = p;
+        if (SavedPose.IsFinite(data.position)) transform.position = data.position;
         else Log.Error("player: the saved position is not a finite point; the player stays where it is");
-        var q = data.rotation;
-        float l = q.LengthSquared();
-        if (float.IsFinite(l) && l > 1e-6f) transform.rotation = Quaternion.Normalize(q);
+        if (SavedPose.TryRotation(data.rotation, out var rotation)) transform.rotation = rotation;
         else Log.Error("player: the saved rotation is not a usable rotation; the player keeps its own");
         ToolManager.Instance?.TakeTool(data.currentTool);
         health = data.hp;
@@ -176,16 +173,14 @@ public class Player : MonoBehaviour
         WaterCheck();
     }
 
-    private void Hunger()
-    {
-        if (satiety >= 1) satiety--;
-        else if (health >= 1) ReceiveDamage(1);
-        StatsRefresh();
-    }
+    private void Hunger() => Tick(ref satiety);
 
-    private void Thirst()
+    private void Thirst() => Tick(ref thirst);
+
+    /// <summary>One point off the vital, or off health once it is empty; a dead player takes no more.</summary>
+    private void Tick(ref int vital)
     {
-        if (thirst >= 1) thirst--;
+        if (vital >= 1) vital--;
         else if (health >= 1) ReceiveDamage(1);
         StatsRefresh();
     }

@@ -241,28 +241,20 @@ public class WorldManager : MonoBehaviour
                 Log.Error($"world: stored object {data.id} has no building template in the catalogue; left out");
                 continue;
             }
-            if (!IsFinite(data.pos))
+            if (!SavedPose.IsFinite(data.pos))
             {
                 Log.Error($"world: stored object {data.id} has no finite position; left out");
                 continue;
             }
-            var made = build.prefab.InstantiateObject(data.pos, Upright(data.rot));
+            SavedPose.TryRotation(data.rot, out var rotation);
+            var made = build.prefab.InstantiateObject(data.pos, rotation);
             var stored = made.GetComponent<StoredObject>();
             if (stored == null)
             {
                 Log.Error($"world: the template of stored object {data.id} makes no stored object; its saved value is not applied");
                 continue;
             }
-            stored.SetData(float.IsFinite(data.specialData) ? data.specialData : 0f);
+            stored.SetData(data.specialData);
         }
-    }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    /// <summary>A rotation fit for a transform: a zero or broken quaternion becomes no turn.</summary>
-    private static Quaternion Upright(Quaternion q)
-    {
-        float l = q.LengthSquared();
-        return float.IsFinite(l) && l > 1e-6f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
 }
