@@ -88,12 +88,12 @@ public class MainMenu : MonoBehaviour
             var data = MemoryManager.GetSlotData(i);
             var stamp = data == null ? null : FormatStamp(data);
             if (data != null && stamp == null)
-                Log.Warning($"Save slot {i} has a stamp with month {data.month} and counts as empty");
+                Log.Warning($"save: slot {i} has a stamp with month {data.month} and counts as empty");
             // A saved slot whose stamp is lost still holds the game: it is offered to continue, undated.
             if (stamp == null && MemoryManager.IsMarkedSaved(i))
             {
                 if (data == null && Prefs.GetString(MemoryManager.RecordKey(i, 0)).Length == 0)
-                    Log.Warning($"Save slot {i} is saved but has no stamp; shown undated");
+                    Log.Warning($"save: slot {i} is saved but has no stamp; shown undated");
                 stamp = UndatedStamp;
             }
             SetShown(newGameButtons, i, stamp == null);

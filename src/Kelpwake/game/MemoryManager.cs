@@ -123,7 +123,7 @@ public static class MemoryManager
         }
         catch (JsonRecordException e)
         {
-            Log.Warning($"Save slot {i} has an unreadable stamp: {e.Message}");
+            Log.Warning($"save: slot {i} has an unreadable stamp: {e.Message}");
             return null;
         }
     }

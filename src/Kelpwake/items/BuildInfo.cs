@@ -8,7 +8,7 @@ public class BuildInfo
     /// <summary>Authoring label; never shown.</summary>
     public string name = "";
     public int id;
-    /// <summary>The placement ghost of the piece (its own class arrives with building).</summary>
+    /// <summary>The placement ghost of the piece; its object carries a <see cref="BuildTrigger"/>.</summary>
     public ITemplate? buildTrigger;
     /// <summary>The object made when the piece is placed, or when a stored object of this id is restored.</summary>
     public ITemplate? prefab;

@@ -14,10 +14,11 @@ public class Inventory : MonoBehaviour
     /// <summary>The most cells the inventory holds.</summary>
     private int capacity = 18;
 
+    /// <summary>The stacks in order of first arrival.</summary>
+    private List<ItemCell> cells = new();
+
     /// <summary>The pick-up sound.</summary>
     [SceneSet] public AudioSource? pickupSound;
-
-    private List<ItemCell> cells = new();
 
     public static Inventory? Instance => Registration.Alive(instance);
 
@@ -83,24 +84,22 @@ public class Inventory : MonoBehaviour
 
     private void Mend(List<ItemCell> list)
     {
+        var kept = new Dictionary<int, ItemCell>();
         for (int i = 0; i < list.Count; i++)
         {
             var cell = list[i];
-            string? fault = null;
-            if (cell == null) fault = "an empty entry";
-            else if (cell.count <= 0) fault = $"item {cell.id} with a count of {cell.count}";
+            if (cell == null) Log.Error("inventory: an empty entry in the saved cells was left out");
+            else if (cell.count <= 0) Log.Error($"inventory: item {cell.id} with a count of {cell.count} in the saved cells was left out");
+            else if (kept.TryGetValue(cell.id, out var first))
+            {
+                Log.Error($"inventory: item {cell.id} stood in two cells; the {cell.count} joined the first");
+                first.count = AddClamped(first.count, cell.count);
+            }
             else
             {
-                int first = list.FindIndex(c => c != null && c.count > 0 && c.id == cell.id);
-                if (first < i)
-                {
-                    Log.Error($"inventory: item {cell.id} stood in two cells; the {cell.count} joined the first");
-                    list[first].count = AddClamped(list[first].count, cell.count);
-                    fault = "";
-                }
+                kept.Add(cell.id, cell);
+                continue;
             }
-            if (fault == null) continue;
-            if (fault.Length > 0) Log.Error($"inventory: {fault} in the saved cells was left out");
             list.RemoveAt(i--);
         }
         if (list.Count > capacity)

@@ -7,9 +7,7 @@ namespace Kelpwake;
 /// The HUD: vital bars and clock, the buttons that open the panels, the context buttons the
 /// looked-at objects switch on, the building controls, the fishing bar, the chest pop-up and the
 /// offer of an advert for a full restore. On the desktop every button also has a key
-/// (<see cref="Actions"/>), and the cursor is locked exactly while playing with nothing open.
-/// Fields typed by a base class (panels, rod, chest, garden bed) take their own class when that
-/// part of the game lands.
+/// (<see cref="InputActions"/>), and the cursor is locked exactly while playing with nothing open.
 /// </summary>
 public class GameCanvas : MyCanvas
 {
@@ -45,6 +43,8 @@ public class GameCanvas : MyCanvas
     [SceneSet] public Image[] chestItems = [];
     [SceneSet] public Text[] chestItemNames = [];
     [SceneSet] public Text[] chestItemNumbers = [];
+    /// <summary>The chest looked at, or none.</summary>
+    private Chest? currentChest;
     [SceneSet] public Text? timeText;
     /// <summary>Opens the offer of an advert for a full restore; shown while health is below 70.</summary>
     [SceneSet] public GameObject? adButton;
@@ -54,8 +54,6 @@ public class GameCanvas : MyCanvas
     /// <summary>The garden bed looked at, or none.</summary>
     public GardenBed? gardenBed;
 
-    /// <summary>The chest looked at, or none.</summary>
-    private Chest? currentChest;
     private int shownHour = -1, shownMinute = -1;
 
     /// <summary>Health below this shows the advert button.</summary>

@@ -7,10 +7,10 @@ namespace Kelpwake;
 /// <summary>The floating health bar over a zombie; it faces the camera, also while game time stands still.</summary>
 public class HpCanvas : MonoBehaviour
 {
+    /// <summary>The bar's own world-space screen layer.</summary>
+    private Canvas? canvas;
     /// <summary>The bar's fill; 0..1 shows the health left.</summary>
     [SceneSet] public Image? fillImage;
-
-    private Canvas? canvas;
 
     // A zombie may set its bar before the bar's first frame.
     private Canvas? Layer => canvas ??= GetComponent<Canvas>();

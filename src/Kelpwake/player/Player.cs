@@ -26,6 +26,10 @@ public class Player : MonoBehaviour
     private float hungerTime = 3f;
     /// <summary>Seconds of game time between two thirst ticks.</summary>
     private float thirstTime = 2f;
+    /// <summary>Seconds left until the next hunger tick.</summary>
+    private float hungerTimer;
+    /// <summary>Seconds left until the next thirst tick.</summary>
+    private float thirstTimer;
     /// <summary>The controller's walk speed out of the water, m/s.</summary>
     public float walkSpeed = 4f;
     /// <summary>The controller's walk speed in the water, m/s.</summary>
@@ -35,12 +39,11 @@ public class Player : MonoBehaviour
     [SceneSet] public Transform? startPosition;
     /// <summary>The movement controller.</summary>
     [SceneSet] public FirstPersonController? fps;
+    /// <summary>Whether the player counts as being in the water.</summary>
+    private bool inWater;
     /// <summary>Played when a zombie's blow lands.</summary>
     [SceneSet] public AudioSource? getHitSound;
 
-    private float hungerTimer;
-    private float thirstTimer;
-    private bool inWater;
     private bool firstFrameDone;
 
     /// <summary>Health, satiety and thirst to full; capsule and controller on. The player stays where the scene put it.</summary>
@@ -120,17 +123,14 @@ public class Player : MonoBehaviour
     /// </summary>
     public void SetData(PlayerData data)
     {
-        var p = data.position;
-        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) transform.position = p;
+        if (SavedPose.IsFinite(data.position)) transform.position = data.position;
         else Log.Error("player: the saved position is not a finite point; the player stays where it is");
-        var q = data.rotation;
-        float l = q.LengthSquared();
-        if (float.IsFinite(l) && l > 1e-6f) transform.rotation = Quaternion.Normalize(q);
+        if (SavedPose.TryRotation(data.rotation, out var rotation)) transform.rotation = rotation;
         else Log.Error("player: the saved rotation is not a usable rotation; the player keeps its own");
+        ToolManager.Instance?.TakeTool(data.currentTool);
         health = data.hp;
         satiety = data.sat;
         thirst = data.thr;
-        ToolManager.Instance?.TakeTool(data.currentTool);
         SetBody(true);
         if (fps) fps!.enabled = true;
         StatsRefresh();
@@ -173,16 +173,14 @@ public class Player : MonoBehaviour
         WaterCheck();
     }
 
-    private void Hunger()
-    {
-        if (satiety >= 1) satiety--;
-        else if (health >= 1) ReceiveDamage(1);
-        StatsRefresh();
-    }
+    private void Hunger() => Tick(ref satiety);
 
-    private void Thirst()
+    private void Thirst() => Tick(ref thirst);
+
+    /// <summary>One point off the vital, or off health once it is empty; a dead player takes no more.</summary>
+    private void Tick(ref int vital)
     {
-        if (thirst >= 1) thirst--;
+        if (vital >= 1) vital--;
         else if (health >= 1) ReceiveDamage(1);
         StatsRefresh();
     }

@@ -6,13 +6,12 @@ namespace Kelpwake;
 /// <summary>Makes a UI element swell and shrink, in game time.</summary>
 public class UIShake : MonoBehaviour
 {
+    /// <summary>Phase of the pulse.</summary>
+    private float timer;
     /// <summary>Amplitude of the pulse, a fraction of the normal size.</summary>
     public float height = 0.1f;
     /// <summary>Phase speed, radians per second of game time.</summary>
     public float speed = 10f;
-
-    /// <summary>Phase of the pulse.</summary>
-    private float timer;
 
     protected override void Update()
     {

@@ -48,9 +48,6 @@ public class WorldManager : MonoBehaviour
 
     private static WorldManager? instance;
 
-    /// <summary>Clock hour at which night begins; night lasts up to hour 0.</summary>
-    public int nightHour = 16;
-
     /// <summary>The weather, asked for a new pick every third hour.</summary>
     [SceneSet] public WeatherManager? weatherManager;
     /// <summary>The day look; each change of weather copies its colours into it.</summary>
@@ -67,11 +64,13 @@ public class WorldManager : MonoBehaviour
     [SceneSet] public Camera? skyCamera;
     /// <summary>The material shared by every cloud.</summary>
     [SceneSet] public Material? cloudMaterial;
-    /// <summary>Not read by the clock.</summary>
-    [SceneSet] public Transform? sun;
 
     public bool isDay;
     public bool isNight;
+    /// <summary>Clock hour at which night begins; night lasts up to hour 0.</summary>
+    public int nightHour = 16;
+    /// <summary>Not read by the clock.</summary>
+    [SceneSet] public Transform? sun;
     public WorldTime worldTime = new();
     /// <summary>True while a change of period blends the look.</summary>
     public bool changing;
@@ -242,28 +241,20 @@ public class WorldManager : MonoBehaviour
                 Log.Error($"world: stored object {data.id} has no building template in the catalogue; left out");
                 continue;
             }
-            if (!IsFinite(data.pos))
+            if (!SavedPose.IsFinite(data.pos))
             {
                 Log.Error($"world: stored object {data.id} has no finite position; left out");
                 continue;
             }
-            var made = build.prefab.InstantiateObject(data.pos, Upright(data.rot));
+            SavedPose.TryRotation(data.rot, out var rotation);
+            var made = build.prefab.InstantiateObject(data.pos, rotation);
             var stored = made.GetComponent<StoredObject>();
             if (stored == null)
             {
                 Log.Error($"world: the template of stored object {data.id} makes no stored object; its saved value is not applied");
                 continue;
             }
-            stored.SetData(float.IsFinite(data.specialData) ? data.specialData : 0f);
+            stored.SetData(data.specialData);
         }
-    }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    /// <summary>A rotation fit for a transform: a zero or broken quaternion becomes no turn.</summary>
-    private static Quaternion Upright(Quaternion q)
-    {
-        float l = q.LengthSquared();
-        return float.IsFinite(l) && l > 1e-6f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
 }

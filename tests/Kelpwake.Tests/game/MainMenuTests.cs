@@ -64,7 +64,7 @@ public class MainMenuTests
         Assert.Equal([false, shown != null, false], LoadShown(menu));
         Assert.Equal(shown == null, menu.newGameButtons[1].activeSelf);
         if (shown != null) Assert.Equal(shown, menu.loadGameTexts[1].text);
-        Assert.Equal(shown == null ? 1 : 0, run.Host.LogLines.Count(l => l.StartsWith("warning: Save slot 1")));
+        Assert.Equal(shown == null ? 1 : 0, run.Host.LogLines.Count(l => l.StartsWith("warning: save: slot 1")));
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public class MainMenuTests
 
         Assert.Equal([false, false, true], LoadShown(menu));
         Assert.Equal(MainMenu.UndatedStamp, menu.loadGameTexts[2].text);
-        Assert.Single(run.Host.LogLines, l => l.StartsWith("warning: Save slot 2"));
+        Assert.Single(run.Host.LogLines, l => l.StartsWith("warning: save: slot 2"));
     }
 
     [Fact]

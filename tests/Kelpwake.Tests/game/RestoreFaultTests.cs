@@ -64,6 +64,25 @@ public class RestoreFaultTests
     }
 
     [Fact]
+    public void StoredObjectWithAZeroRotation_IsRestoredUpright_AndTheWorldRecordIsRead()
+    {
+        using var run = new HeadlessHostRun();
+        var prefs = run.Host.Preferences;
+        string[] texts = [Stamp, GoodPlayer, GoodInventory, GoodWorld.Replace("\"w\":1},\"specialData\"", "\"w\":0},\"specialData\"")];
+        for (int i = 0; i < 4; i++) prefs.SetString(MemoryManager.RecordKey(1, i), texts[i]);
+        prefs.SetInt("jc", 4);
+        prefs.SetString("1wasSaved", "wasSaved");
+
+        run.Play(1);
+        run.Host.Step();
+
+        Assert.Empty(run.Errors);
+        var tile = Assert.Single(run.Host.FindAll<StoredObject>());
+        Assert.Equal(new System.Numerics.Vector3(9, 0, 9), tile.transform.position);
+        Assert.Equal(System.Numerics.Quaternion.Identity, tile.transform.rotation);
+    }
+
+    [Fact]
     public void MarkedSlotWithoutACount_StartsANewGameInTheStartingWorld()
     {
         using var run = new HeadlessHostRun();
