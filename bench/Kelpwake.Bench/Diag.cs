@@ -47,3 +47,13 @@ public static class MeshDiag
         Console.WriteLine($"total tris {total}");
     }
 }
+public static class LayerDiag
+{
+    public static void Run()
+    {
+        using var w = new WorldFigures.World(300);
+        var cols = EngineObject.FindObjectsOfType<Collider>();
+        foreach (var g in cols.GroupBy(c => (c.gameObject.layer, c.isTrigger, body: c.attachedRigidbody != null)).OrderBy(g => g.Key.layer))
+            Console.WriteLine($"layer {g.Key.layer} trigger {g.Key.isTrigger} body {g.Key.body}: {g.Count()}  e.g. {string.Join(",", g.Select(c => c.gameObject.name).Distinct().Take(4))}");
+    }
+}

@@ -32,7 +32,7 @@ public static class WorldFigures
             StandardWorld.KeepUp();
             int stored = StandardWorld.CountStored(), zombies = ZombieManager.Instance?.zombies.Count ?? 0;
             int clouds = EngineObject.FindObjectsOfType<Cloud>().Count;
-            Console.Error.WriteLine($"standard world: {stored} stored objects, {zombies} zombies, {clouds} clouds, no crates yet");
+            Console.Error.WriteLine($"standard world: {stored} stored objects, {zombies} zombies, {clouds} clouds, {StandardWorld.CountCrates()} crates");
             foreach (var line in Host.LogLines.Where(l => l.StartsWith("error: ", StringComparison.Ordinal)).Take(5))
                 Console.Error.WriteLine("  " + line);
         }

@@ -9,13 +9,14 @@ namespace Kelpwake.Desktop.Scenes;
 /// <summary>
 /// The world the benchmark measures, laid into a running "game" scene after its first frame: a
 /// raft grown around the starting one to <see cref="StoredObjects"/> stored objects (tiles, each
-/// with a piece on it), and <see cref="Zombies"/> zombies called by the zombie manager. The
-/// scene's own cloud manager already makes its hundred clouds. Only for the benchmark and
-/// <c>--bench-world</c>; a player's game never runs this.
+/// with a piece on it), <see cref="Zombies"/> zombies called by the zombie manager and
+/// <see cref="Crates"/> crates from the loot spawner. The scene's own cloud manager already makes
+/// its hundred clouds. Only for the benchmark and <c>--bench-world</c>; a player's game never runs this.
 /// </summary>
 public static class StandardWorld
 {
     public const int Zombies = 5;
+    public const int Crates = 10;
     public const int StoredObjects = 300;
 
     /// <summary>Grows the raft to <paramref name="storedObjects"/> stored objects in all and calls the zombies.</summary>
@@ -27,7 +28,8 @@ public static class StandardWorld
 
     /// <summary>
     /// Keeps the world as it was laid: tops the player's vitals up (the zombies strike, hunger
-    /// bites) and calls zombies until <see cref="Zombies"/> are about. Cheap; call between frames.
+    /// bites), calls zombies until <see cref="Zombies"/> are about and crates until
+    /// <see cref="Crates"/> drift. Cheap; call between frames.
     /// </summary>
     public static void KeepUp()
     {
@@ -35,9 +37,14 @@ public static class StandardWorld
         {
             player.health = player.satiety = player.thirst = Player.MaxVital;
         }
+        if (EngineObject.FindObjectOfType<LootSpawner>() is { } spawner)
+            for (int n = CountCrates(); n < Crates && spawner.Spawn() != null; n++) { }
         if (ZombieManager.Instance is not { } manager) return;
         for (int tries = 0; manager.zombies.Count < Zombies && tries < 50; tries++) manager.SpawnButton();
     }
+
+    /// <summary>Crates drifting in the scene now.</summary>
+    public static int CountCrates() => EngineObject.FindObjectsOfType<Loot>().Count;
 
     /// <summary>Stored objects in the scene now.</summary>
     public static int CountStored() => EngineObject.FindObjectsOfType<StoredObject>().Count;

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly PhysicsQueries _queries;
     private int _nextId;
     private int _syncedFrame = -1;
-    /// <summary>The layers of every collider in the world at the last sync: a trigger that can meet none of them is not tested.</summary>
+    /// <summary>The layers of every solid (not trigger) collider in the world at the last sync.</summary>
     private uint _layersInWorld;
     private bool _disposed;
 
@@ -180,7 +180,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         {
             var c = _colliders[i];
             _bodies.ColliderFromTransform(c);
-            if (c.jbody != null) layers |= 1u << c.gameObject.layer;
+            if (c.jbody != null && !c.isTrigger) layers |= 1u << c.gameObject.layer;
         }
         _layersInWorld = layers;
         _syncedFrame = Time.frameCount;
