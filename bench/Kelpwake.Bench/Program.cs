@@ -35,9 +35,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == "--layers") { LayerDiag.Run(); return 0; }
-        if (args.Length == 1 && args[0] == "--meshes") { MeshDiag.Run(); return 0; }
-        if (args.Length == 2 && args[0] == "--diag") { Diag.Run(int.Parse(args[1])); return 0; }
         if (args.Length == 2 && args[0] == KillTrial.ChildFlag) return KillTrial.Child(args[1]);
         if (args.Length >= 1 && args[0] == "--kill-trial")
         {
