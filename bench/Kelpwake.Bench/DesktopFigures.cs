@@ -14,7 +14,10 @@ public static partial class DesktopFigures
     public static Figure MenuStartup() => new StartupFigure();
 
     /// <summary>Per-frame work of the showcase scene at 1280×720, over one run of 600 frames.</summary>
-    public static Figure ShowcaseFrame() => new ShowcaseFigure();
+    public static Figure ShowcaseFrame() => new FramesFigure("--scene", "showcase", "--size", "1280x720", "--frames", "600");
+
+    /// <summary>Per-frame work of the game scene holding the standard world at 1280×720, over one run of 600 frames.</summary>
+    public static Figure StandardWorldFrame() => new FramesFigure("--scene", "game", "--bench-world", "--size", "1280x720", "--frames", "600");
 
     public static bool HasDisplay(out string why)
     {
@@ -84,7 +87,7 @@ public static partial class DesktopFigures
         }
     }
 
-    private sealed class ShowcaseFigure : Figure
+    private sealed class FramesFigure(params string[] args) : Figure
     {
         private double _p95;
         private int _n;
@@ -94,7 +97,7 @@ public static partial class DesktopFigures
 
         public override double? Measured()
         {
-            var (_, stderr) = Launch("--scene", "showcase", "--size", "1280x720", "--frames", "600");
+            var (_, stderr) = Launch(args);
             var m = SummaryLine().Match(stderr);
             if (!m.Success) throw new InvalidOperationException("the desktop printed no frame summary");
             _n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kelpwake.Desktop.Scenes;
 
 namespace Kelpwake.Bench;
 
@@ -17,11 +18,20 @@ public static class Program
         ("physics_frame", PhysicsFigures.Frame),
         ("save_slot_1000_objects", SaveFigures.Slot1000Objects),
         ("save_slot_raw_json", SaveFigures.RawJson),
+        ("save_slot_flush", SaveFigures.Flush),
+        ("save_slot_100_objects", SaveFigures.Slot(100)),
+        ("save_slot_10000_objects", SaveFigures.Slot(10_000)),
+        ("game_scene_load", WorldFigures.SceneLoad),
+        ("standard_world_update", WorldFigures.Update(StandardWorld.StoredObjects)),
+        ("standard_world_update_100_objects", WorldFigures.Update(100)),
+        ("standard_world_update_1000_objects", WorldFigures.Update(1000)),
+        ("standard_world_update_10000_objects", WorldFigures.Update(10_000)),
         ("menu_startup", DesktopFigures.MenuStartup),
         ("showcase_frame_1280x720", DesktopFigures.ShowcaseFrame),
+        ("standard_world_frame_1280x720", DesktopFigures.StandardWorldFrame),
     ];
 
-    private static readonly HashSet<string> Windowed = ["menu_startup", "showcase_frame_1280x720"];
+    private static readonly HashSet<string> Windowed = ["menu_startup", "showcase_frame_1280x720", "standard_world_frame_1280x720"];
 
     public static int Main(string[] args)
     {

@@ -33,10 +33,13 @@ internal sealed class DesktopApp : IDisposable
     private readonly InputBridge _input = new();
     private readonly List<double> _frameMs = [];
     private readonly QuitSignals _signals;
+    private readonly Task<List<(string name, float seconds, short[] pcm)>> _clips;
     private readonly WindowSettings _window;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
+        // The sounds take a while to make; they are made while the window opens and the fonts load.
+        _clips = Task.Run(AudioOutput.Synthesise);
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
         var hostOptions = new HostOptions
@@ -87,7 +90,7 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer();
         _icons = new IconCache(_scene);
         _ui = new UIRenderer(_icons);
-        _audio = new AudioOutput();
+        _audio = new AudioOutput(_clips);
         Log.Info($"window {_startWidth}x{_startHeight}, language {Application.systemLanguage}, font {_ui.FontDescription}");
 
         _host.LoadScene(_options.Scene);
@@ -136,7 +139,9 @@ internal sealed class DesktopApp : IDisposable
             // An advert on screen holds the game's frames under it, time scale untouched.
             var ads = AdService.Current;
             bool held = ads.Hold(dt);
+            if (_options.BenchWorld && frame > 1) StandardWorld.KeepUp();
             if (!held) _host.Runtime.Frame(dt);
+            if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
                         (_options.Frames is { } n && frame >= n);

@@ -16,6 +16,7 @@ public sealed class Runtime : IDisposable
 
     private readonly List<GameObject> _objects = new(1024);
     private readonly List<Component> _components = new(4096);
+    private readonly ComponentIndex _index;
     private readonly List<Behaviour> _updaters = new(1024);
     private readonly List<Behaviour> _lateUpdaters = new(64);
     private readonly List<Behaviour> _fixedUpdaters = new(64);
@@ -42,6 +43,7 @@ public sealed class Runtime : IDisposable
     {
         if (_current != null) throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         _current = this;
+        _index = new ComponentIndex(_components);
         ResetStatics(seed);
         Scenes = new SceneManagerCore(this);
     }
@@ -113,6 +115,7 @@ public sealed class Runtime : IDisposable
     {
         c.serial = NextSerial();
         _components.Add(c);
+        _index.Added(c);
         foreach (var s in _systems) s.OnRegister(c);
         // A component may bring its system into being; a new system sees every component so far.
         c.OnRegisteredInternal(this);
@@ -215,17 +218,27 @@ public sealed class Runtime : IDisposable
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy) list.Add(t);
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>The same search into a list of the caller's (cleared first), for code that searches every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in _index.Of(typeof(T)))
+            if (!c.IsDestroyed && c.gameObject.activeInHierarchy) results.Add((T)(object)c);
     }
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy) return t;
+        foreach (var c in _index.Of(typeof(T)))
+            if (!c.IsDestroyed && c.gameObject.activeInHierarchy) return (T)(object)c;
         return null;
     }
+
+    /// <summary>Every component of that type, removed and hidden ones included until compaction; not to be changed.</summary>
+    internal List<Component> IndexedComponents(Type type) => _index.Of(type);
 
     internal GameObject? FindObjectByName(string name)
     {
@@ -331,6 +344,7 @@ public sealed class Runtime : IDisposable
         _removedSinceCompact = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
+        _index.Compact();
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);

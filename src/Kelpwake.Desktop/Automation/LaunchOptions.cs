@@ -7,7 +7,8 @@ internal sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
-        "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]";
+        "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
+        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
 
     public string? DataDirectory;
     public string? Language;
@@ -18,6 +19,8 @@ internal sealed class LaunchOptions
     public string? Screenshot;
     public string? ScriptPath;
     public string Scene = "menu";
+    /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
+    public bool BenchWorld;
     public bool Help;
 
     /// <summary>False with a message naming the bad argument.</summary>
@@ -41,6 +44,9 @@ internal sealed class LaunchOptions
                 case "--fullscreen":
                     options.Fullscreen = true;
                     break;
+                case "--bench-world":
+                    options.BenchWorld = true;
+                    break;
                 case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene":
                 {
                     var v = Value();
@@ -52,6 +58,11 @@ internal sealed class LaunchOptions
                     error = $"unknown argument '{a}'";
                     return false;
             }
+        }
+        if (options.BenchWorld && options.Scene != "game")
+        {
+            error = "--bench-world needs --scene game";
+            return false;
         }
         return true;
     }

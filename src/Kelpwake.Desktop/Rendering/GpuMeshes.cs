@@ -38,7 +38,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!_cache.TryGetValue(mesh, out var e))
         {
-            var data = Primitives.Build(mesh);
+            var data = Primitives.Build(mesh).Welded();
             // An empty vertex list draws nothing; there is nothing to upload.
             bool empty = data.Positions.Count == 0 || data.Indices.Count == 0;
             e = new Entry(empty ? default : UploadData(data), !empty);

@@ -33,6 +33,31 @@ internal sealed class MeshData
             }
     }
     public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
+
+    /// <summary>
+    /// The same triangles over vertices that differ: the models list three corners per triangle,
+    /// and a corner shared by the triangles of one face (same place, normal and colour) is then
+    /// shaded once, not once per triangle.
+    /// </summary>
+    public MeshData Welded()
+    {
+        bool colours = Colors.Count == Positions.Count && Colors.Count > 0;
+        var welded = new MeshData();
+        var seen = new Dictionary<(Vector3, Vector3, Engine.Color), int>(Positions.Count);
+        var remap = new int[Positions.Count];
+        for (int i = 0; i < Positions.Count; i++)
+        {
+            var key = (Positions[i], Normals[i], colours ? Colors[i] : default);
+            if (!seen.TryGetValue(key, out var at))
+            {
+                seen[key] = at = welded.Add(Positions[i], Normals[i]);
+                if (colours) welded.Colors.Add(Colors[i]);
+            }
+            remap[i] = at;
+        }
+        foreach (var index in Indices) welded.Indices.Add((uint)index < (uint)remap.Length ? remap[index] : index);
+        return welded;
+    }
 }
 
 /// <summary>

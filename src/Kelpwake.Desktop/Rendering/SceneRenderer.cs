@@ -11,69 +11,46 @@ using Kelpwake.Desktop.Interface;
 
 namespace Kelpwake.Desktop.Rendering;
 
-/// <summary>A compiled shader with the light and fog uniforms both programs share.</summary>
-internal sealed class LitProgram
-{
-    public readonly Shader Shader;
-    public readonly int LightDir, LightColor, LightCount, Ambient, FogColor, FogRange, FogOn, ViewPos;
-    private readonly Dictionary<string, int> _locs = [];
-
-    public LitProgram(string vs, string fs, string name)
-    {
-        Shader = Raylib.LoadShaderFromMemory(vs, fs);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"the {name} shader did not compile");
-        LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); LightCount = Loc("lightCount");
-        Ambient = Loc("ambient"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange"); FogOn = Loc("fogOn");
-        ViewPos = Loc("viewPos");
-    }
-
-    public int Loc(string name)
-    {
-        if (!_locs.TryGetValue(name, out var l)) _locs[name] = l = Raylib.GetShaderLocation(Shader, name);
-        return l;
-    }
-
-    public void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-    public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
-
-    public void SetLights(ReadOnlySpan<Vector3> dirs, ReadOnlySpan<Vector3> colours, int count, Vector3 ambient,
-        bool fog, Vector3 fogColour, Vector2 fogRange, Vector3 viewPos)
-    {
-        Raylib.SetShaderValueV(Shader, LightDir, dirs.ToArray(), ShaderUniformDataType.Vec3, 4);
-        Raylib.SetShaderValueV(Shader, LightColor, colours.ToArray(), ShaderUniformDataType.Vec3, 4);
-        Raylib.SetShaderValue(Shader, LightCount, count, ShaderUniformDataType.Int);
-        Set(Ambient, ambient);
-        Set(FogOn, fog ? 1f : 0f);
-        Set(FogColor, fogColour);
-        Set(FogRange, fogRange);
-        Set(ViewPos, viewPos);
-    }
-}
-
 /// <summary>The view of this frame, shared with the UI and the sound.</summary>
 internal readonly record struct ViewInfo(bool HasCamera, Vector3 Position, Vector3 Forward, Vector3 Up, Vector3 Right, Matrix4x4 ViewProjection, float Fov, int Width, int Height);
 
 /// <summary>
 /// Draws the scene: every shown mesh renderer with one lighting-and-fog shader, the sea, ropes,
 /// particles and world-space UI layers, from the main camera, with the background as the sky.
+/// Opaque copies of one mesh and material go in one instanced draw: on a software renderer each
+/// draw call costs far more than its triangles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     public const int WaterCells = 64;
 
+    /// <summary>Where the instanced program takes each copy's model matrix (four slots from here).</summary>
+    public const int InstanceAttribute = 8;
+
     private readonly GpuMeshes _meshes = new();
-    private readonly LitProgram _lit, _water;
-    private readonly Material _litMaterial, _waterMaterial;
+    private readonly LitProgram _lit, _instanced, _water;
+    private readonly Material _litMaterial, _instancedMaterial, _waterMaterial;
     private readonly Raylib_cs.Mesh _waterMesh;
-    private readonly int _emissionLoc, _unlitLoc, _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
+    private readonly int _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
     private readonly List<(MeshRenderer r, Matrix4x4 m, float dist)> _transparent = [];
+    private readonly InstanceBatches _batches = new();
     private readonly Vector3[] _lightDirs = new Vector3[4];
     private readonly Vector3[] _lightColours = new Vector3[4];
+    private static readonly Vector3[] StudioDirs =
+        [Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)), Vector3.Normalize(new Vector3(-0.6f, -0.2f, -0.5f)), -Vector3.UnitY, -Vector3.UnitY];
+    private static readonly Vector3[] StudioColours = [new(0.95f, 0.92f, 0.85f), new(0.35f, 0.4f, 0.5f), Vector3.Zero, Vector3.Zero];
+    // Searched every frame: filled in place rather than made anew.
+    private readonly List<MeshRenderer> _renderers = new(1024);
+    private readonly List<Light> _lights = new(4);
+    private readonly List<WaterSurface> _seas = new(2);
+    private readonly List<RopeLine> _ropes = new(4);
+    private readonly List<ParticleEmitter> _emitters = new(8);
 
+    /// <summary>Mesh renderers drawn (each copy counts) and dropped by the view's bounds last frame.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    /// <summary>Draw calls of mesh renderers last frame, instanced or single.</summary>
+    public int DrawCallsLastFrame { get; private set; }
     public ViewInfo View { get; private set; }
     public GpuMeshes Meshes => _meshes;
     public LitProgram Lit => _lit;
@@ -82,13 +59,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "surface");
+        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, "instanced surface");
+        // The instanced draw reads the model-matrix slot as the attribute of the copies' matrices.
+        _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
         _water = new LitProgram(Shaders.WaterVertex, Shaders.WaterFragment, "water");
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced.Shader;
         _waterMaterial = Raylib.LoadMaterialDefault();
         _waterMaterial.Shader = _water.Shader;
-        _emissionLoc = _lit.Loc("emission");
-        _unlitLoc = _lit.Loc("unlit");
         _timeLoc = _water.Loc("time");
         _waveLoc = _water.Loc("waveHeight");
         _shallowLoc = _water.Loc("shallowColor");
@@ -143,7 +123,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void SetSceneLighting()
     {
         int n = 0;
-        foreach (var l in Runtime.Current.FindObjectsOfType<Light>())
+        Runtime.Current.FindObjectsOfType(_lights);
+        foreach (var l in _lights)
         {
             if (!l.enabled || l.type != LightType.Directional || n == 4) continue;
             _lightDirs[n] = l.transform.forward;
@@ -152,22 +133,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         for (int i = n; i < 4; i++) { _lightDirs[i] = -Vector3.UnitY; _lightColours[i] = Vector3.Zero; }
         var fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        foreach (var p in new[] { _lit, _water })
-            p.SetLights(_lightDirs, _lightColours, n, Rgb(RenderSettings.ambientLight), RenderSettings.fog,
-                Rgb(RenderSettings.fogColor), fogRange, View.Position);
+        var ambient = Rgb(RenderSettings.ambientLight);
+        var fogColour = Rgb(RenderSettings.fogColor);
+        _lit.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        _instanced.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        _water.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
     }
 
     /// <summary>Fixed lights and no fog, for item icons.</summary>
     public void SetStudioLighting(Vector3 viewPos)
     {
-        Span<Vector3> dirs = [Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)), Vector3.Normalize(new Vector3(-0.6f, -0.2f, -0.5f)), -Vector3.UnitY, -Vector3.UnitY];
-        Span<Vector3> cols = [new(0.95f, 0.92f, 0.85f), new(0.35f, 0.4f, 0.5f), Vector3.Zero, Vector3.Zero];
-        _lit.SetLights(dirs, cols, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
+        _lit.SetLights(StudioDirs, StudioColours, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
     }
 
     public void Draw(UIRenderer ui)
     {
-        DrawnLastFrame = CulledLastFrame = 0;
+        DrawnLastFrame = CulledLastFrame = DrawCallsLastFrame = 0;
         if (!View.HasCamera) return;
         Raylib.BeginMode3D(Camera3D);
         try { DrawWorld(ui); }
@@ -180,7 +161,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = new Frustum(View.ViewProjection);
         _transparent.Clear();
 
-        foreach (var r in Runtime.Current.FindObjectsOfType<MeshRenderer>())
+        Runtime.Current.FindObjectsOfType(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.enabled || r.mesh == null || r.material == null) continue;
             try
@@ -188,11 +170,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var m = r.transform.localToWorldMatrix;
                 var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
                 if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
-                if (r.material.color.a < 0.999f) { _transparent.Add((r, m, Vector3.DistanceSquared(c, View.Position))); continue; }
-                DrawMesh(r, m);
+                float dist = Vector3.DistanceSquared(c, View.Position);
+                if (r.material.color.a < 0.999f) { _transparent.Add((r, m, dist)); continue; }
+                _batches.Add(r, m, dist);
             }
             catch (Exception e) { FrameFaults.Report($"mesh of '{r.gameObject.name}'", e); }
         }
+        _renderers.Clear();
+        _batches.SortNearestFirst();
+        try { DrawBatches(); }
+        finally { _batches.Clear(); }
 
         DrawWater();
 
@@ -220,44 +207,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ui.DrawWorldCanvases(View);
     }
 
-    private EngineColor _lastEmission = new(-1, 0, 0);
-    private float _lastUnlit = -1f;
-
     public void DrawMesh(MeshRenderer r, in Matrix4x4 m) => DrawMesh(r.mesh, r.material, m);
 
     public void DrawMesh(Engine.Rendering.Mesh mesh, Engine.Rendering.Material mat, in Matrix4x4 m)
     {
         var gpu = _meshes.Get(mesh);
         if (gpu.VertexCount == 0) return;
-        if (mat.emission != _lastEmission)
-        {
-            _lastEmission = mat.emission;
-            _lit.Set(_emissionLoc, Rgb(mat.emission));
-        }
-        float unlit = mat.unlit ? 1f : 0f;
-        if (unlit != _lastUnlit)
-        {
-            _lastUnlit = unlit;
-            _lit.Set(_unlitLoc, unlit);
-        }
+        _lit.SetSurface(mat.emission, mat.unlit);
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
         Raylib.DrawMesh(gpu, _litMaterial, Matrix4x4.Transpose(m));
         DrawnLastFrame++;
+        DrawCallsLastFrame++;
+    }
+
+    /// <summary>Each batch of this frame: one copy as a plain draw, more in one instanced draw.</summary>
+    private void DrawBatches()
+    {
+        foreach (var b in _batches.Used)
+        {
+            try
+            {
+                if (b.Count == 1) DrawMesh(b.Mesh, b.Material, b.FirstMatrix);
+                else DrawInstanced(b);
+            }
+            catch (Exception e) { FrameFaults.Report($"mesh of '{b.First?.gameObject.name}'", e); }
+        }
+    }
+
+    private void DrawInstanced(InstanceBatches.Batch b)
+    {
+        var gpu = _meshes.Get(b.Mesh);
+        if (gpu.VertexCount == 0) return;
+        _instanced.SetSurface(b.Material.emission, b.Material.unlit);
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Material.color);
+        fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, transforms, b.Count);
+        DrawnLastFrame += b.Count;
+        DrawCallsLastFrame++;
     }
 
     /// <summary>Forget cached uniform values (another pass changed them).</summary>
     public void ResetUniformCache()
     {
-        _lastEmission = new EngineColor(-1, 0, 0);
-        _lastUnlit = -1f;
+        _lit.ResetSurfaceCache();
+        _instanced.ResetSurfaceCache();
     }
 
     private void DrawWater()
     {
-        var list = Runtime.Current.FindObjectsOfType<WaterSurface>();
-        if (list.Count == 0) return;
+        Runtime.Current.FindObjectsOfType(_seas);
+        if (_seas.Count == 0) return;
         _water.Set(_timeLoc, Time.unscaledTime);
-        foreach (var w in list)
+        foreach (var w in _seas)
         {
             if (!w.enabled) continue;
             try { DrawWater(w); }
@@ -288,7 +288,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawRopes()
     {
-        foreach (var rope in Runtime.Current.FindObjectsOfType<RopeLine>())
+        Runtime.Current.FindObjectsOfType(_ropes);
+        foreach (var rope in _ropes)
         {
             if (!rope.enabled) continue;
             var (a, b) = rope.WorldPoints();
@@ -308,7 +309,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawParticles()
     {
         float dt = Time.deltaTime;
-        foreach (var e in Runtime.Current.FindObjectsOfType<ParticleEmitter>())
+        Runtime.Current.FindObjectsOfType(_emitters);
+        foreach (var e in _emitters)
         {
             e.Simulate(dt);
             if (!e.enabled || e.particleCount == 0) continue;
@@ -348,6 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_lit.Shader);
+        Raylib.UnloadShader(_instanced.Shader);
         Raylib.UnloadShader(_water.Shader);
     }
 }

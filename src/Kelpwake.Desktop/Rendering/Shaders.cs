@@ -34,6 +34,24 @@ vec3 applyFog(vec3 c, vec3 worldPos)
 }
 ";
 
+    /// <summary>
+    /// The surface's light and fog, worked out per vertex: the models are flat-shaded, so a face's
+    /// light is the same at its corners as inside it, and the software renderer's fragment stage
+    /// (the frame's costliest part) only mixes colours. Unlit surfaces take neither.
+    /// </summary>
+    private const string SurfaceLight = @"
+uniform float unlit;
+out vec3 vLight;
+out float vFog;
+" + LightAndFog + @"
+void surfaceLight(vec3 n, vec3 worldPos)
+{
+    if (unlit > 0.5) { vLight = vec3(1.0); vFog = 0.0; return; }
+    vLight = sunLight(n);
+    vFog = fogOn < 0.5 ? 0.0 : clamp((length(worldPos - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+}
+";
+
     public const string LitVertex = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -41,35 +59,55 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-out vec3 fragPos;
-out vec3 fragNormal;
 out vec4 fragColor;
+" + SurfaceLight + @"
 void main()
 {
-    fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    vec3 wp = vec3(matModel * vec4(vertexPosition, 1.0));
+    surfaceLight(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), wp);
     fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 ";
 
+    /// <summary>
+    /// The same for many copies of one mesh in one draw: each copy's model matrix comes as an
+    /// attribute (at a location no other program uses), and mvp is the view and projection alone.
+    /// Normals go through the cofactor matrix, the inverse transpose up to scale, so a stretched
+    /// copy is lit as a single one is, with no inverse per vertex.
+    /// </summary>
+    public const string LitInstancedVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+layout(location = 8) in mat4 instanceTransform;
+uniform mat4 mvp;
+out vec4 fragColor;
+" + SurfaceLight + @"
+void main()
+{
+    vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+    mat3 m = mat3(instanceTransform);
+    mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    float side = dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0;
+    surfaceLight(normalize(cof * vertexNormal * side), wp.xyz);
+    fragColor = vertexColor;
+    gl_Position = mvp * wp;
+}
+";
+
     public const string LitFragment = @"#version 330
-in vec3 fragPos;
-in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 vLight;
+in float vFog;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
-uniform float unlit;
+uniform vec3 fogColor;
 out vec4 finalColor;
-" + LightAndFog + @"
 void main()
 {
     vec4 base = colDiffuse * fragColor;
-    if (unlit > 0.5) { finalColor = vec4(base.rgb + emission, base.a); return; }
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
-    vec3 c = base.rgb * sunLight(n) + emission;
-    finalColor = vec4(applyFog(c, fragPos), base.a);
+    finalColor = vec4(mix(base.rgb * vLight + emission, fogColor, vFog), base.a);
 }
 ";
 

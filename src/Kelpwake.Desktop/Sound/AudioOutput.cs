@@ -41,14 +41,26 @@ internal sealed unsafe class AudioOutput : IDisposable
     public bool Ready { get; }
     public int ClipCount => _pcm.Count;
 
-    public AudioOutput()
+    /// <summary>Every clip as 16-bit samples with its length in seconds; pure work, so it may run on another thread.</summary>
+    public static List<(string name, float seconds, short[] pcm)> Synthesise()
     {
+        var made = new List<(string, float, short[])>();
         foreach (var clip in Synth.All())
         {
-            AudioClip.Named(clip.Name).length = clip.Seconds;
             var pcm = new short[clip.Samples.Length];
             for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp((int)(clip.Samples[i] * 32767f), -32767, 32767);
-            _pcm[clip.Name] = pcm;
+            made.Add((clip.Name, clip.Seconds, pcm));
+        }
+        return made;
+    }
+
+    /// <param name="clips">What <see cref="Synthesise"/> made (started early, the start-up does not wait for it); made here when none.</param>
+    public AudioOutput(Task<List<(string name, float seconds, short[] pcm)>>? clips = null)
+    {
+        foreach (var (name, seconds, pcm) in clips?.GetAwaiter().GetResult() ?? Synthesise())
+        {
+            AudioClip.Named(name).length = seconds;
+            _pcm[name] = pcm;
         }
         try
         {

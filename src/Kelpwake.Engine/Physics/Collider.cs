@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal int id;
     internal int listIndex = -1;
     internal int triggerIndex = -1;
+    /// <summary>A trigger that searches for its contacts at this step (see <see cref="TriggerContacts.Update"/>).</summary>
+    internal bool triggerQueries;
     internal bool dirty;
     internal bool warnedBadPose;
 

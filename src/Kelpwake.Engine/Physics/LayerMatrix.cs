@@ -14,6 +14,9 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
     public bool Collide(int a, int b) => (_collides[a] & (1u << b)) != 0;
 
+    /// <summary>The layers layer <paramref name="a"/> collides with, one bit each.</summary>
+    public uint Mask(int a) => _collides[a];
+
     /// <summary>False (with a warning) when a layer is outside 0..31.</summary>
     public bool Set(int a, int b, bool ignore)
     {

@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly PhysicsQueries _queries;
     private int _nextId;
     private int _syncedFrame = -1;
+    /// <summary>The layers of every solid (not trigger) collider in the world at the last sync.</summary>
+    private uint _layersInWorld;
     private bool _disposed;
 
     /// <summary>Whether queries that do not say otherwise see trigger volumes; false.</summary>
@@ -173,7 +175,14 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         _attachment.BuildPending();
         _bodies.BodiesFromTransforms();
         // Indexing, since re-attaching a collider may reorder nothing here but does touch shapes.
-        for (int i = 0; i < _colliders.Count; i++) _bodies.ColliderFromTransform(_colliders[i]);
+        uint layers = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            _bodies.ColliderFromTransform(c);
+            if (c.jbody != null && !c.isTrigger) layers |= 1u << c.gameObject.layer;
+        }
+        _layersInWorld = layers;
         _syncedFrame = Time.frameCount;
     }
 
@@ -195,7 +204,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         world.Step(dt, multiThread: false);
         _bodies.WriteBack();
         _syncedFrame = Time.frameCount;
-        _triggers.Update();
+        _triggers.Update(_layersInWorld);
     }
 
     // ---- queries ----

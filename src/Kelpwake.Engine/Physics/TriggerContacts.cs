@@ -53,14 +53,41 @@ internal sealed class TriggerContacts
     private static long Key(Collider x, Collider y) =>
         x.id < y.id ? ((long)x.id << 32) | (uint)y.id : ((long)y.id << 32) | (uint)x.id;
 
-    /// <summary>Tests every trigger after a step and delivers exits, then enters, then stays.</summary>
-    public void Update()
+    /// <summary>
+    /// Picks the triggers that search for contacts at this step. One whose layer meets a layer of
+    /// <paramref name="solidLayers"/> (those of the solid colliders in the world) searches. So does
+    /// one that meets the layer of a trigger that does not search for itself: a pair of triggers
+    /// needs only one of them to look. The raft's many slots meet neither and are not searched for.
+    /// </summary>
+    private void ChooseSearchers(uint solidLayers)
+    {
+        uint idleTriggerLayers = 0;
+        foreach (var t in _triggers)
+        {
+            int layer = t.gameObject.layer;
+            t.triggerQueries = (_layers.Mask(layer) & solidLayers) != 0;
+            if (!t.triggerQueries) idleTriggerLayers |= 1u << layer;
+        }
+        if (idleTriggerLayers == 0) return;
+        foreach (var t in _triggers)
+            if (!t.triggerQueries && (_layers.Mask(t.gameObject.layer) & idleTriggerLayers) != 0) t.triggerQueries = true;
+    }
+
+    /// <summary>
+    /// Tests the triggers after a step and delivers exits, then enters, then stays. Only the
+    /// triggers that can meet something search (<see cref="ChooseSearchers"/>); a pair of two
+    /// searching triggers is reported by the one made first.
+    /// </summary>
+    /// <param name="solidLayers">The layers of every solid collider in the world, one bit each.</param>
+    public void Update(uint solidLayers = uint.MaxValue)
     {
         _stamp++;
+        ChooseSearchers(solidLayers);
         var tree = _world.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var t = _triggers[i];
+            if (!t.triggerQueries) continue;
             int tl = t.gameObject.layer;
             foreach (var s in t.shapes)
             {
@@ -69,10 +96,11 @@ internal sealed class TriggerContacts
                 tree.Query(_hits, in box);
                 foreach (var proxy in _hits)
                 {
-                    if (proxy is not IColliderShape cs || proxy is not RigidBodyShape os) continue;
+                    // The class test first: it is far cheaper than the interface one.
+                    if (proxy is not RigidBodyShape os || os is not IColliderShape cs) continue;
                     var o = cs.Owner;
                     if (o == t || o.jbody == t.jbody || o.gameObject == t.gameObject) continue;
-                    if (o.isTrigger && o.id < t.id) continue; // that trigger reports the pair
+                    if (o.isTrigger && o.triggerQueries && o.id < t.id) continue; // that trigger reports the pair
                     if (!_layers.Collide(tl, o.gameObject.layer)) continue;
                     long key = Key(t, o);
                     _contacts.TryGetValue(key, out var ct);

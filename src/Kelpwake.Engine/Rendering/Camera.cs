@@ -16,9 +16,14 @@ public sealed class Camera : Component
     {
         get
         {
+            // Asked many times a frame (every health bar faces it): no list is made.
             Camera? best = null;
-            foreach (var c in Runtime.Current.FindObjectsOfType<Camera>())
+            foreach (var component in Runtime.Current.IndexedComponents(typeof(Camera)))
+            {
+                if (component.IsDestroyed || !component.gameObject.activeInHierarchy) continue;
+                var c = (Camera)component;
                 if (c.enabled && (best == null || c.depth > best.depth)) best = c;
+            }
             return best;
         }
     }

@@ -15,7 +15,10 @@ public class LaunchOptionsTests
         Assert.Equal(("s.png", "in.txt", "showcase"), (o.Screenshot, o.ScriptPath, o.Scene));
 
         Assert.True(LaunchOptions.TryParse([], out var d, out _));
-        Assert.Equal(("menu", (int?)null, (int?)null), (d.Scene, d.Frames, d.Width));
+        Assert.Equal(("menu", (int?)null, (int?)null, false), (d.Scene, d.Frames, d.Width, d.BenchWorld));
+
+        Assert.True(LaunchOptions.TryParse(["--scene", "game", "--bench-world"], out var bench, out error), error);
+        Assert.True(bench.BenchWorld);
     }
 
     [Theory]
@@ -28,6 +31,7 @@ public class LaunchOptionsTests
     [InlineData("--lang", "x", "--lang")]
     [InlineData("--bogus", null, "unknown argument")]
     [InlineData("--data-dir", null, "needs a value")]
+    [InlineData("--bench-world", null, "needs --scene game")]
     public void CommandLine_BadValueIsRefusedByName(string name, string? value, string expected)
     {
         string[] args = value == null ? [name] : [name, value];

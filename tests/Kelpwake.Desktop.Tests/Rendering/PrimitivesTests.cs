@@ -42,4 +42,27 @@ public class PrimitivesTests
         var grid = Primitives.Grid(SceneRenderer.WaterCells, 1f);
         Assert.InRange(grid.Positions.Count, 1000, ushort.MaxValue);
     }
+
+    [Fact]
+    public void Welded_KeepsEveryCornerAndSharesOnlyWhatIsAlike()
+    {
+        // Two triangles of one face (three corners each, two of them alike) and a third corner
+        // that differs only in colour, as a model lists them.
+        var red = new Engine.Color(1, 0, 0, 1);
+        var blue = new Engine.Color(0, 0, 1, 1);
+        var up = Vector3.UnitY;
+        Vector3[] v = [new(0, 0, 0), new(1, 0, 0), new(1, 0, 1), new(0, 0, 0), new(1, 0, 1), new(0, 0, 1), new(0, 0, 1)];
+        var mesh = Mesh.Custom("face", v, [0, 2, 1, 3, 5, 4, 6, 4, 3], [up, up, up, up, up, up, up],
+            [red, red, red, red, red, red, blue]);
+        var raw = Primitives.Build(mesh);
+        var welded = raw.Welded();
+
+        Assert.Equal(5, welded.Positions.Count);
+        Assert.Equal(raw.Indices.Count, welded.Indices.Count);
+        for (int i = 0; i < raw.Indices.Count; i++)
+        {
+            int a = raw.Indices[i], b = welded.Indices[i];
+            Assert.Equal((raw.Positions[a], raw.Normals[a], raw.Colors[a]), (welded.Positions[b], welded.Normals[b], welded.Colors[b]));
+        }
+    }
 }

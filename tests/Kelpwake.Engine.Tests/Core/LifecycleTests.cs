@@ -211,6 +211,41 @@ public class LifecycleTests
         Assert.Same(a, t.Host.Find<MonoBehaviour>());
     }
 
+    private sealed class SubProbe : Probe;
+
+    private interface IMarked;
+
+    private sealed class Marked : MonoBehaviour, IMarked;
+
+    [Fact]
+    public void FindObjectsOfType_KeepsUpWithObjectsMadeAndDestroyedAfterTheFirstSearch()
+    {
+        using var t = new TestHost();
+        var j = new List<string>();
+        var a = Make(j, "a");
+        // The first searches of these types: later objects must still be found, in creation order.
+        Assert.Equal([a], t.Host.FindAll<Probe>());
+        Assert.Empty(t.Host.FindAll<IMarked>());
+        Assert.Empty(t.Host.FindAll<SubProbe>());
+        var m = new GameObject("m").AddComponent<Marked>();
+        var sub = new GameObject("sub").AddComponent<SubProbe>();
+        var b = Make(j, "b");
+        Assert.Equal([a, sub, b], t.Host.FindAll<Probe>());
+        Assert.Equal([sub], t.Host.FindAll<SubProbe>());
+        Assert.Equal([m], t.Host.FindAll<IMarked>());
+        Assert.Equal([a, m, sub, b], t.Host.FindAll<MonoBehaviour>());
+
+        EngineObject.Destroy(sub.gameObject);
+        t.Step();
+        Assert.Equal([a, b], t.Host.FindAll<Probe>());
+        Assert.Empty(t.Host.FindAll<SubProbe>());
+        var again = new GameObject("again").AddComponent<SubProbe>();
+        var reused = new List<Probe> { a };
+        Runtime.Current.FindObjectsOfType(reused);
+        Assert.Equal([a, b, again], reused);
+        Assert.Same(again, t.Host.Find<SubProbe>());
+    }
+
     [Fact]
     public void LoadScene_DestroysAllButKeptObjects()
     {

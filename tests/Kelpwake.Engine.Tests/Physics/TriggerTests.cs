@@ -188,6 +188,43 @@ public class TriggerTests
         Assert.Equal(["S.enter(crate)"], journal.Where(e => !e.Contains(".stay")));
     }
 
+    /// <summary>
+    /// Triggers whose layers meet no solid collider present are not searched for on their own
+    /// account; they must still meet the triggers they touch, whichever was made first.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggersThatMeetNoSolidLayer_StillMeetEachOther(bool slotFirst)
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        foreach (var layer in new[] { 14, 20, 21 }) Kelpwake.Engine.Physics.Physics.IgnoreLayerCollision(layer, 13);
+        Scene.Box("deck", Vector3.Zero, Vector3.One, layer: 13);
+        BoxCollider slot, crate;
+        if (slotFirst)
+        {
+            slot = Scene.Box("slot", Vector3.Zero, new Vector3(2), layer: 14, trigger: true);
+            crate = Scene.Box("crate", Vector3.Zero, Vector3.One, trigger: true);
+        }
+        else
+        {
+            crate = Scene.Box("crate", Vector3.Zero, Vector3.One, trigger: true);
+            slot = Scene.Box("slot", Vector3.Zero, new Vector3(2), layer: 14, trigger: true);
+        }
+        // Two triggers that meet only each other.
+        var a = Scene.Box("a", new Vector3(10, 0, 0), Vector3.One, layer: 20, trigger: true);
+        var b = Scene.Box("b", new Vector3(10, 0, 0), Vector3.One, layer: 21, trigger: true);
+        TriggerLog.On(slot, journal, "S");
+        TriggerLog.On(crate, journal, "C");
+        TriggerLog.On(a, journal, "A");
+        TriggerLog.On(b, journal, "B");
+        t.Step(2);
+        var enters = journal.Where(e => e.Contains(".enter")).Order().ToList();
+        Assert.Equal(["A.enter(b)", "B.enter(a)", "C.enter(deck)", "C.enter(slot)", "S.enter(crate)"], enters);
+        Assert.Contains("S.stay(crate)", journal);
+    }
+
     private sealed class Counter : MonoBehaviour
     {
         public int calls;
