@@ -6,8 +6,8 @@ namespace Kelpwake.Bench;
 
 /// <summary>
 /// Prints one JSON line per figure: {"name":…,"median":…,"p95":…,"unit":"ms","n":…}.
-/// Arguments name the figures to run; none runs them all. "--kill-trial N" instead kills a
-/// saving process N times and prints what the store looked like after each kill.
+/// Arguments name the figures to run; none runs them all. (The kill trials are long runs of
+/// tools/Kelpwake.Play.)
 /// </summary>
 public static class Program
 {
@@ -35,19 +35,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == KillTrial.ChildFlag) return KillTrial.Child(args[1]);
-        if (args.Length >= 1 && args[0] == "--kill-trial")
-        {
-            if (args.Length != 2 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var kills) || kills < 1)
-            {
-                Console.Error.WriteLine("usage: --kill-trial N (N kills, at least 1)");
-                return 1;
-            }
-            var figures = KillTrial.Run(kills, progress: Console.Error.WriteLine);
-            foreach (var fault in figures.Faults.Take(20)) Console.Error.WriteLine(fault);
-            Console.WriteLine(figures);
-            return figures.Sound ? 0 : 1;
-        }
         var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
         var unknown = wanted.Where(w => Figures.All(f => !f.name.Equals(w, StringComparison.OrdinalIgnoreCase))).ToList();
         if (unknown.Count > 0)

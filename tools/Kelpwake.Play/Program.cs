@@ -8,17 +8,25 @@ namespace Kelpwake.Play;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N";
+    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N | --store-kill-trial N";
 
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SaveKillTrial.ChildFlag) return SaveKillTrial.Child(args[1]);
+        if (args.Length == 2 && args[0] == StoreKillTrial.ChildFlag) return StoreKillTrial.Child(args[1]);
         if (args.Length is < 2 or > 3 && !(args.Length == 1 && args[0] == "--bot")) return Fail(Usage);
         switch (args[0])
         {
             case "--kill-trial" when args.Length == 2 && Number(args[1]) is > 0 and var kills:
             {
                 var figures = SaveKillTrial.Run(kills, progress: Console.Error.WriteLine);
+                foreach (var fault in figures.Faults.Take(20)) Console.Error.WriteLine(fault);
+                Console.WriteLine(figures);
+                return figures.Sound ? 0 : 1;
+            }
+            case "--store-kill-trial" when args.Length == 2 && Number(args[1]) is > 0 and var kills:
+            {
+                var figures = StoreKillTrial.Run(kills, progress: Console.Error.WriteLine);
                 foreach (var fault in figures.Faults.Take(20)) Console.Error.WriteLine(fault);
                 Console.WriteLine(figures);
                 return figures.Sound ? 0 : 1;

@@ -70,7 +70,7 @@ public static class SaveKillTrial
         {
             for (var k = 1; k <= kills; k++)
             {
-                var (lastSaved, lastLine, ran) = RunAndKill(dir, random.Next(0, 80));
+                var (lastSaved, lastLine, ran) = KilledChild.RunAndKill(ChildFlag, dir, "saved ", TimeSpan.FromSeconds(60), random.Next(0, 80));
                 if (!ran)
                 {
                     faults.Add($"kill {k}: the child did not start saving ({lastLine})");
@@ -137,41 +137,5 @@ public static class SaveKillTrial
             why = "a record cannot be read: " + e.Message;
             return -1;
         }
-    }
-
-    private static (int lastSaved, string lastLine, bool ran) RunAndKill(string dir, int delayMs)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kelpwake.Play.dll"));
-        psi.ArgumentList.Add(ChildFlag);
-        psi.ArgumentList.Add(dir);
-        using var child = Process.Start(psi)!;
-        var gate = new object();
-        int lastSaved = 0, saves = 0;
-        var lastLine = "";
-        using var saving = new ManualResetEventSlim();
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (gate)
-            {
-                lastLine = e.Data;
-                if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
-                {
-                    lastSaved = int.Parse(e.Data.AsSpan(6), CultureInfo.InvariantCulture);
-                    if (++saves == 1) saving.Set();
-                }
-            }
-        };
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        var ran = saving.Wait(TimeSpan.FromSeconds(60));
-        if (ran) Thread.Sleep(delayMs);
-        try { child.Kill(); } catch (InvalidOperationException) { }
-        child.WaitForExit();
-        lock (gate) return (lastSaved, lastLine, ran);
     }
 }

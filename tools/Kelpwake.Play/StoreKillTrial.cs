@@ -2,16 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using Kelpwake.Engine;
 
-namespace Kelpwake.Bench;
+namespace Kelpwake.Play;
 
 /// <summary>
 /// The store against a hostile desktop: a child process saves without pause (the preference
 /// store and a settings file, both large enough for a flush to take a while) and is killed at a
 /// random moment, again and again. After each kill the folder must open with no lock left
 /// behind, no damaged or torn file, and nothing older than the last save the child saw finish.
-/// Run: dotnet Kelpwake.Bench.dll --kill-trial 1000
+/// Run: dotnet Kelpwake.Play.dll --store-kill-trial 1000
 /// </summary>
-public static class KillTrial
+public static class StoreKillTrial
 {
     public const string ChildFlag = "--flush-child";
 
@@ -71,7 +71,7 @@ public static class KillTrial
         {
             for (var k = 1; k <= kills; k++)
             {
-                var (lastFlushed, lastLine, ran) = RunAndKill(dir, random.Next(0, 60));
+                var (lastFlushed, lastLine, ran) = KilledChild.RunAndKill(ChildFlag, dir, "flushed ", TimeSpan.FromSeconds(30), random.Next(0, 60));
                 if (!ran)
                 {
                     faults.Add($"kill {k}: the child did not start saving ({lastLine})");
@@ -110,47 +110,5 @@ public static class KillTrial
             try { Directory.Delete(dir, true); } catch { }
         }
         return new Figures(kills, midFlush, fromBackup, torn, lost, stale, leftover, faults);
-    }
-
-    /// <summary>Starts a child, lets it save for a while, kills it; the last save it reported finished and its last line.</summary>
-    private static (int lastFlushed, string lastLine, bool ran) RunAndKill(string dir, int delayMs)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kelpwake.Bench.dll"));
-        psi.ArgumentList.Add(ChildFlag);
-        psi.ArgumentList.Add(dir);
-        using var child = Process.Start(psi)!;
-        var gate = new object();
-        int lastFlushed = 0, flushes = 0;
-        var lastLine = "";
-        using var saving = new ManualResetEventSlim();
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (gate)
-            {
-                lastLine = e.Data;
-                if (e.Data.StartsWith("flushed ", StringComparison.Ordinal))
-                {
-                    lastFlushed = int.Parse(e.Data.AsSpan(8), CultureInfo.InvariantCulture);
-                    if (++flushes == 1) saving.Set();
-                }
-            }
-        };
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        var ran = saving.Wait(TimeSpan.FromSeconds(30));
-        if (ran) Thread.Sleep(delayMs);
-        try { child.Kill(); } catch (InvalidOperationException) { }
-        child.WaitForExit();
-        lock (gate) return (lastFlushed, lastLine, ran);
     }
 }
