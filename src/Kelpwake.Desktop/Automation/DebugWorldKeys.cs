@@ -7,7 +7,8 @@ namespace Kelpwake.Desktop.Automation;
 /// Debug builds only: keys that force the world's moments for a look or a screenshot. F2 a
 /// starter kit of items, F3 every plant to half size, then full size with a fruit, F4 the vitals
 /// run out, F5 clear, F6 rain, F7 storm (applied at once), F8 night, F9 one zombie near the
-/// player, F10 a spear's hit on the nearest zombie, F11 the storm's flash on the horizon ahead.
+/// player, F10 a spear's hit on the nearest zombie, F11 the storm's flash on the horizon ahead,
+/// Home the player carried to a few steps from the island chest, facing it.
 /// </summary>
 internal static class DebugWorldKeys
 {
@@ -28,6 +29,7 @@ internal static class DebugWorldKeys
             Log.Info($"debug: starter kit, {given} of {Kit.Length} stacks");
         }
         if (Input.GetKeyDown(Key.F3)) GrowPlants();
+        if (Input.GetKeyDown(Key.Home)) ToTheChest();
         if (Input.GetKeyDown(Key.F4) && GameManager.Instance?.player is { health: > 0 } dying)
         {
             dying.ReceiveDamage(dying.health);
@@ -86,6 +88,23 @@ internal static class DebugWorldKeys
             }
         }
         Log.Info($"debug: grew {n} plants");
+    }
+
+    // On the beach beyond the chest, facing it and the raft.
+    private static void ToTheChest()
+    {
+        var chest = EngineObject.FindObjectOfType<Chest>();
+        if (!chest || GameManager.Instance?.player is not { } player)
+        {
+            Log.Info("debug: no chest to go to");
+            return;
+        }
+        var at = chest!.transform.position;
+        var toRaft = new System.Numerics.Vector3(-at.X, 0f, -at.Z);
+        toRaft = System.Numerics.Vector3.Normalize(toRaft);
+        player.transform.position = at - toRaft * 1.8f + new System.Numerics.Vector3(0f, 1.6f, 0f);
+        player.transform.rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.Atan2(toRaft.X, toRaft.Z));
+        Log.Info($"debug: at the chest {at.X:F1} {at.Z:F1}");
     }
 
     private static Storm? FindStorm() => EngineObject.FindObjectOfType<Storm>();
