@@ -93,7 +93,7 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void APlacedBedLookedAtAtNightOffersSleep()
+    public void APlacedBedLookedAtOffersSleepByNightOnly()
     {
         using var run = new GameRun();
         run.Host.Step();
@@ -104,6 +104,11 @@ public class CatalogueTests
         run.Host.Run(1f);
         Assert.True(WorldManager.Instance.isNight);
         Assert.True(GameCanvas.Instance!.sleepButton!.activeSelf);
+        // Still looked at when the day comes, it no longer offers sleep.
+        WorldManager.Instance.SetHour(0);
+        run.Host.Run(1f);
+        Assert.False(WorldManager.Instance.isNight);
+        Assert.False(GameCanvas.Instance.sleepButton.activeSelf);
     }
 
     [Fact]
