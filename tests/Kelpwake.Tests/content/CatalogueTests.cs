@@ -75,6 +75,40 @@ public class CatalogueTests
         Assert.DoesNotContain(run.Host.LogLines, l => l.StartsWith("warning: no item info found"));
     }
 
+    [Theory]
+    [InlineData(19, typeof(Bed))]
+    [InlineData(20, typeof(Chest))]
+    [InlineData(22, typeof(GardenBed))]
+    [InlineData(23, typeof(RainwaterHarvesting))]
+    [InlineData(18, typeof(Build))]
+    public void APlacedPieceCarriesItsBehaviourOnTheObjectTheViewFinds(int id, Type behaviour)
+    {
+        using var run = new GameRun();
+        var info = ItemInfoManager.Instance!.GetBuildInfo(id)!;
+        var made = info.prefab!.InstantiateObject(new System.Numerics.Vector3(200, 5, 200), System.Numerics.Quaternion.Identity);
+        // The detector and the hammer ask the object their ray hits, so the behaviour sits beside its collider.
+        Assert.Contains(made.GetComponents<Component>(), behaviour.IsInstanceOfType);
+        Assert.NotNull(made.GetComponent<Collider>());
+        Assert.Single(made.GetComponents<StoredObject>());
+    }
+
+    [Fact]
+    public void APlacedBedLookedAtOffersSleepByNightOnly()
+    {
+        using var run = new GameRun();
+        run.Host.Step();
+        var view = Camera.main!.transform;
+        var ahead = view.position + view.forward * 1.5f - new System.Numerics.Vector3(0, 0.3f, 0);
+        ItemInfoManager.Instance!.GetBuildInfo(19)!.prefab!.InstantiateObject(ahead, System.Numerics.Quaternion.Identity);
+        run.Host.Run(1f);
+        Assert.False(WorldManager.Instance!.isNight);
+        Assert.False(GameCanvas.Instance!.sleepButton!.activeSelf);
+        WorldManager.Instance.SetHour(WorldManager.Instance.nightHour);
+        run.Host.Run(1f);
+        Assert.True(WorldManager.Instance.isNight);
+        Assert.True(GameCanvas.Instance.sleepButton.activeSelf);
+    }
+
     [Fact]
     public void EveryBuildTemplateMakesItsStoredObjectAndEveryGhostATriggerOfItsShape()
     {

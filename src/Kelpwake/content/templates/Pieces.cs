@@ -65,6 +65,13 @@ public static class Pieces
     private static Template<StoredObject> NewPlaced(Kind kind) => new(kind.name, () =>
     {
         if (kind == Net) return NetPiece.Build(kind);
+        if (kind == Bed)
+        {
+            // The bed is what the view finds at night to offer sleep, so it is a Bed, not a plain piece.
+            var bed = Stored<Kelpwake.Bed>(kind.name, kind.id, kind.mesh);
+            Box(bed.gameObject, kind.centre, kind.size);
+            return bed;
+        }
         var stored = Stored<Build>(kind.name, kind.id, kind.mesh);
         // Everything on the raft comes apart under the hammer and gives its item back.
         stored.destructible = true;

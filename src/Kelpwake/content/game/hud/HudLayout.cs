@@ -41,7 +41,8 @@ public static class HudLayout
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
 
-    public static readonly Placement ChestBox = Placement.Centre(new(0, 60), new(980, 620));
+    // Low enough that the settled goal on the left (down to 325) does not lie over its corner.
+    public static readonly Placement ChestBox = Placement.Centre(new(0, 100), new(980, 620));
     public static Placement ChestRow(int i) => Placement.Top(new(0, 118 + i * 118), new(900, 104));
     public static readonly Placement AdBox = Placement.Centre(new(0, 60), new(1000, 460));
 

@@ -23,7 +23,8 @@ public static class DeathPanel
         Widgets.Button(panel, "ResumeButton", Placement.BottomRight(new(-60, -50), new(420, 110)), Palette.Accent, death.ResumeButton,
             text: "Keep my things", key: "keep_items", ink: Palette.DarkInk);
 
-        var offer = Widgets.Panel(layer, "AddPanel", Placement.Centre(Vector2.Zero, new(860, 440)), Palette.Modal, edge: Palette.Accent);
+        // Large enough to cover the two buttons of the death panel under it.
+        var offer = Widgets.Panel(layer, "AddPanel", Placement.Centre(Vector2.Zero, new(900, 480)), Palette.Modal, edge: Palette.Accent);
         Widgets.Label(offer, "Question", Placement.Top(new(0, 40), new(780, 200)),
             "Watch a short advert to come back with everything you carry?", 42, Palette.Ink, key: "ad_offer_death");
         Widgets.Button(offer, "WatchButton", Placement.BottomLeft(new(50, -40), new(360, 110)), Palette.Accent, death.WatchButton,

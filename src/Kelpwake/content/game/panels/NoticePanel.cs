@@ -5,7 +5,10 @@ using Kelpwake.Engine.UI;
 
 namespace Kelpwake.Content.Game.Panels;
 
-/// <summary>Where pick-up notices rise: right of the crosshair, under the middle of the screen.</summary>
+/// <summary>
+/// Where pick-up notices rise: left of the crosshair, under the middle of the screen, clear of the
+/// context buttons (sleep, plant, open) on its right.
+/// </summary>
 public static class NoticePanel
 {
     /// <summary>One notice: the item's icon on a rounded tile, its count in the corner; it lives 1.6 s.</summary>
@@ -30,7 +33,7 @@ public static class NoticePanel
     {
         var layer = Widgets.Layer("NoticeCanvas", 6);
         var notices = layer.gameObject.AddComponent<NotificationManager>();
-        notices.itemNotTransform = Widgets.Element(layer, "Notices", Placement.Centre(new(260, 120), new(130, 130)));
+        notices.itemNotTransform = Widgets.Element(layer, "Notices", Placement.Centre(new(-260, 120), new(130, 130)));
         notices.itemNotificationPrefab = Notice;
         return notices;
     }
