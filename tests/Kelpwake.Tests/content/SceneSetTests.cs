@@ -8,15 +8,6 @@ namespace Kelpwake.Tests.Content;
 /// <summary>Every reference a component declares scene-set is filled by the content that builds it.</summary>
 public class SceneSetTests : HostTest
 {
-    /// <summary>
-    /// References that a later part of the game fills, by "Class.field", with the part that brings
-    /// them: until then the component calls nothing there. Once such a reference is set its line
-    /// must go, so the list never hides a reference that came undone.
-    /// </summary>
-    private static readonly Dictionary<string, string> FilledLater = new()
-    {
-    };
-
     public static TheoryData<string> SceneNames => new(Scenes.All.Select(s => s.Name));
 
     [Theory]
@@ -86,11 +77,6 @@ public class SceneSetTests : HostTest
                     if (field.GetCustomAttribute<SceneSetAttribute>() == null) continue;
                     var value = field.GetValue(component);
                     var fault = Fault(value);
-                    if (FilledLater.TryGetValue($"{type.Name}.{field.Name}", out var later))
-                    {
-                        if (value is null) continue;
-                        fault ??= $"is set now that {later} is in the game: strike it from the list of references filled later";
-                    }
                     if (fault != null) faults.Add($"{where ?? go.name}: {type.Name}.{field.Name} {fault}");
                 }
         }
