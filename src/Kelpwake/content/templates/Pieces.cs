@@ -52,7 +52,8 @@ public static class Pieces
     /// <summary>The template of the placed piece, one per kind (the tile's is <see cref="RaftTile"/>).</summary>
     public static Template<StoredObject> Placed(Kind kind)
     {
-        return kind == Tile ? RaftTile : Garden.Placed(kind) ?? PlacedTemplates[kind];
+        // The bed sleeps: it carries its own behaviour, like the garden's pieces.
+        return kind == Tile ? RaftTile : kind == Bed ? BedTemplate.Placed : Garden.Placed(kind) ?? PlacedTemplates[kind];
     }
 
     /// <summary>The template of the piece's placement ghost, one per kind.</summary>
