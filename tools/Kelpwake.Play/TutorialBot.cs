@@ -58,7 +58,7 @@ public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
         Goal(5, 600, PlacePlatform);
         Goal(6, 2400, GrowTree);
         Goal(7, 1200, OpenIslandChest);
-        Goal(8, 6 * 360, () => HookUntil(() => Current > 8));
+        Goal(8, 7 * 360, LiveFiveDays);
     }
 
     private void Goal(int n, float limit, Action reach)
@@ -68,8 +68,7 @@ public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
         _goalStart = play.GameSeconds;
         _limit = play.GameSeconds + limit;
         _goal = n;
-        // A bed before anything after the first tools: the nights are slept through from then on.
-        if (n >= 3 && !World.isNight) MakeBed();
+        if (n >= 3) GetReadyForTheNight();
         reach();
         if (Current <= n) throw new BotException($"goal {n} ({GoalNames[n]}) was not reached in {limit} s of game time");
         var took = new GoalTime(n, GoalNames[n], play.GameSeconds - _goalStart, play.GameSeconds);
@@ -309,6 +308,17 @@ public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
             .Select(p => p + new Vector3(0, 0.3f, 0));
     }
 
+    /// <summary>
+    /// After the first tools: a spear for the night that comes before there is a bed, then the
+    /// bed, so that the nights are slept through from then on.
+    /// </summary>
+    private void GetReadyForTheNight()
+    {
+        if (play.Host.Find<Bed>() != null) return;
+        if (Hands.Count(Spear) == 0) Make(Spear);
+        if (!World.isNight) MakeBed();
+    }
+
     /// <summary>A bed on the raft, to sleep through the nights.</summary>
     private void MakeBed()
     {
@@ -392,6 +402,25 @@ public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
         }
         if (!bed.planted) throw Stuck("the seed could not be planted in the bed");
         Say($"seed planted at {play.GameSeconds:0} s of game time");
+    }
+
+    /// <summary>
+    /// The fifth day counts only as it begins: when it began before this goal came, a player
+    /// starts a new game in the next slot (the tutorial goes on there) and lives five days in it.
+    /// </summary>
+    private void LiveFiveDays()
+    {
+        if (World.daysLived >= 5)
+        {
+            Say($"day {World.daysLived + 1} of this game began before goal 8; a new game in slot 1 for its five days");
+            play.Tap(Key.Escape);
+            play.Run(0.3f);
+            play.Click("MainMenuButton");
+            if (!play.RunUntil(() => play.Scene == KelpwakeGame.MenuScene, 5f)) throw Stuck("the pause panel did not lead to the menu");
+            play.EnterSlot(1);
+            GetReadyForTheNight();
+        }
+        HookUntil(() => Current > 8);
     }
 
     private void OpenIslandChest()
