@@ -13,6 +13,7 @@ public class DeathCanvas : MyCanvas
 
     public override void OpenCanvas()
     {
+        GameCanvas.Instance?.CloseEveryPanel();
         GameCanvas.Instance?.CloseCanvas();
         Time.timeScale = 0f;
         MemoryManager.Save();
