@@ -30,7 +30,8 @@ internal static class DesktopProcess
         }
     }
 
-    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90, IDictionary<string, string?>? env = null)
+    /// <param name="workingDirectory">Where relative paths (a script's screenshots) land; the test's own folder when none.</param>
+    public static Result Run(IEnumerable<string> args, int timeoutSeconds = 90, IDictionary<string, string?>? env = null, string? workingDirectory = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Kelpwake.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
@@ -40,7 +41,7 @@ internal static class DesktopProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -162,6 +162,12 @@ public sealed class PlaySession : IDisposable
     public void PlayFromMenu(int slot)
     {
         Host.LoadScene(KelpwakeGame.MenuScene);
+        EnterSlot(slot);
+    }
+
+    /// <summary>On the menu (just opened, its splash still showing): into slot <paramref name="slot"/>, new or saved.</summary>
+    public void EnterSlot(int slot)
+    {
         Run(1.2f);
         var menu = Host.Find<MainMenu>() ?? throw new BotException("the menu did not open");
         Click("PlayButton");

@@ -56,7 +56,7 @@ public static class Program
                 Console.Error.WriteLine("bot: " + e.Message);
                 return 1;
             }
-            Console.WriteLine($"bot: all nine goals reached in {play.GameSeconds:0} s of game time");
+            Console.WriteLine($"bot: all nine goals reached in {play.GameSeconds:0} s of game time; {bot.Nights} nights slept, {bot.Deaths} deaths");
             return 0;
         }
         finally

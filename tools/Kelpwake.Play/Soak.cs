@@ -6,20 +6,26 @@ namespace Kelpwake.Play;
 /// <summary>
 /// Many game days of a random but seeded player: walking and swimming about, jumping, swinging,
 /// hooking and fishing, crafting, building, eating, sleeping, opening and closing every panel,
-/// dying and coming back. Only input; the scene is read to see what is on screen. Each day gives
-/// the stored objects, the scene objects and the managed memory.
+/// dying and coming back; and, now and then, a useful turn (<see cref="SoakChores"/>) that
+/// gathers, crafts, places and plants, so the world changes as it does for a player. Only input;
+/// the scene is read to see what is on screen. Each day gives the stored objects, the scene
+/// objects, the managed memory and the work done.
 /// </summary>
 public sealed class Soak(PlaySession play, int seed)
 {
     public const float Day = 360f;
 
-    public sealed record DayFigures(int day, int storedObjects, int sceneObjects, long managedBytes, int deaths, int saves)
+    /// <summary>One day's figures; deaths, saves and the work done count from the start.</summary>
+    public sealed record DayFigures(int day, int storedObjects, int sceneObjects, long managedBytes, int deaths, int saves,
+        int crafted = 0, int felled = 0, int placed = 0, int planted = 0)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"day {day,3}: {storedObjects,4} stored objects, {sceneObjects,5} scene objects, {managedBytes / 1024.0 / 1024.0,6:0.00} MB managed, {deaths} deaths, {saves} saves");
+            $"day {day,3}: {storedObjects,4} stored objects, {sceneObjects,5} scene objects, {managedBytes / 1024.0 / 1024.0,6:0.00} MB managed, {deaths} deaths, {saves} saves, {crafted} crafted, {felled} felled, {placed} placed, {planted} planted");
     }
 
     private readonly System.Random _random = new(seed);
+    private SoakChores? _chores;
+    private SoakChores Chores => _chores ??= new SoakChores(play, _random);
     private static readonly Key[] Walk = [Key.W, Key.A, Key.S, Key.D];
     private static readonly Key[] PanelKeys = [Key.Tab, Key.C, Key.B, Key.Escape];
 
@@ -53,7 +59,7 @@ public sealed class Soak(PlaySession play, int seed)
         GC.WaitForPendingFinalizers();
         GC.Collect();
         return new DayFigures(Days.Count + 1, play.Host.FindAll<StoredObject>().Count, Runtime.Current.ObjectCount,
-            GC.GetTotalMemory(true), Deaths, Saves);
+            GC.GetTotalMemory(true), Deaths, Saves, Chores.Crafted, Chores.Felled, Chores.Placed, Chores.Planted);
     }
 
     private GameCanvas Hud => GameCanvas.Instance ?? throw new BotException("the HUD is gone");
@@ -76,7 +82,7 @@ public sealed class Soak(PlaySession play, int seed)
             play.Run(0.5f);
             return;
         }
-        switch (_random.Next(0, 12))
+        switch (_random.Next(0, 18))
         {
             case 0: case 1: case 2: WalkAbout(); break;
             case 3: play.Tap(Key.Space); break;
@@ -87,6 +93,7 @@ public sealed class Soak(PlaySession play, int seed)
             case 8: UseFromInventory(); break;
             case 9: play.Tap(Key.E); play.Run(0.3f); break;               // whatever the context button offers
             case 10: play.Look(_random.Next(-400, 400), _random.Next(-120, 120)); break;
+            case >= 12 and < 17: Chores.Do(); break;                       // gather, craft, build, plant
             default: play.Run((float)_random.NextDouble() * 3f); break;    // stand and watch
         }
     }

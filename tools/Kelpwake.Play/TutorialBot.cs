@@ -1,21 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Kelpwake.Engine;
-using Kelpwake.Engine.UI;
 
 namespace Kelpwake.Play;
 
 /// <summary>
 /// Plays the tutorial through from a new game with a player's means only: walking, looking, the
 /// HUD's keys and the panels' buttons. It reads the scene as a player's eyes would (where crates,
-/// rocks, the chest and zombies are; what a panel offers). Each goal is logged with the game time
-/// it took; a goal not reached in its time fails the run, naming the goal.
+/// rocks, palms, the chest and zombies are; what a panel offers; the clock). It plays as a careful
+/// player does: a bed on the raft before the first night and sleep through every night after the
+/// zombie it has to kill, eat and drink before the bars run out, a spear at hand after dark. Each
+/// goal is logged with the game time it took; a goal not reached in its time fails the run,
+/// naming the goal.
 /// </summary>
-public sealed partial class TutorialBot(PlaySession play, Action<string>? log = null)
+public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
 {
     public const int Wood = 0, Plastic = 1, PalmLeaf = 2, Rope = 3, Stone = 4, Scrap = 5, Seed = 9;
-    public const int Pickaxe = 11, Axe = 12, Platform = 14, Spear = 16, GardenBedItem = 22;
-    private static readonly int[] Food = [24, 26, 25, 10];
+    public const int Pickaxe = 11, Axe = 12, Platform = 14, Spear = 16, BedItem = 19, GardenBedItem = 22;
 
     public static readonly string[] GoalNames =
     [
@@ -26,13 +27,23 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
     public sealed record GoalTime(int goal, string name, double seconds, double total);
 
     public List<GoalTime> Reached { get; } = [];
+    public int Deaths { get; private set; }
+    public int Nights { get; private set; }
 
-    private double _goalStart;
+    private BotHands? _hands;
+    private BotHands Hands => _hands ??= new BotHands(play);
+    private BotMoves? _moves;
+    private BotMoves Moves => _moves ??= new BotMoves(play, Tick);
 
-    private Inventory Items => Inventory.Instance ?? throw new BotException("no inventory");
     private GameCanvas Hud => GameCanvas.Instance ?? throw new BotException("no HUD");
     private Transform Me => (play.Host.Find<Player>() ?? throw new BotException("no player")).transform;
     private int Current => Tutorial.Instance?.currentTutorial ?? throw new BotException("no tutorial");
+    private WorldManager World => WorldManager.Instance ?? throw new BotException("no world clock");
+    private static readonly Vector3 Deck = Vector3.Zero;
+
+    private double _goalStart, _limit;
+    private int _goal, _last = 8;
+    private bool _resting;
 
     /// <summary>From the menu to goal <paramref name="last"/> (all nine by default).</summary>
     public void Run(int last = 8)
@@ -47,10 +58,8 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
         Goal(5, 600, PlacePlatform);
         Goal(6, 2400, GrowTree);
         Goal(7, 1200, OpenIslandChest);
-        Goal(8, 5 * 360 + 600, () => Survive(() => Current > 8));
+        Goal(8, 7 * 360, LiveFiveDays);
     }
-
-    private int _last = 8;
 
     private void Goal(int n, float limit, Action reach)
     {
@@ -59,104 +68,113 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
         _goalStart = play.GameSeconds;
         _limit = play.GameSeconds + limit;
         _goal = n;
+        if (n >= 3) GetReadyForTheNight();
         reach();
         if (Current <= n) throw new BotException($"goal {n} ({GoalNames[n]}) was not reached in {limit} s of game time");
         var took = new GoalTime(n, GoalNames[n], play.GameSeconds - _goalStart, play.GameSeconds);
         Reached.Add(took);
-        log?.Invoke(string.Create(CultureInfo.InvariantCulture,
-            $"goal {n} ({took.name}): reached after {took.seconds:0} s, at {took.total:0} s of game time (day {(int)(took.total / 360) + 1})"));
+        Say($"goal {n} ({took.name}): reached after {took.seconds:0} s, at {took.total:0} s of game time (day {World.daysLived + 1})");
     }
 
-    public int Deaths { get; private set; }
-    private double _limit;
-    private int _goal;
+    private void Say(string line) => log?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{line}"));
 
-    /// <summary>Fails the goal when its time is up; keeps the player alive between moves.</summary>
+    private BotException Stuck(string why) => new($"goal {_goal} ({GoalNames[_goal]}): {why}");
+
+    /// <summary>
+    /// Between any two moves: fails the goal when its time is up or an error was logged, comes
+    /// back after a death, eats and drinks, and goes to bed when night falls (except while a
+    /// zombie is still to be killed).
+    /// </summary>
     private void Tick(string doing)
     {
-        if (play.GameSeconds > _limit)
-            throw new BotException($"goal {_goal} ({GoalNames[_goal]}) was not reached in time: still {doing}");
-        var errors = play.LogLines.FirstOrDefault(l => l.StartsWith("error: ", StringComparison.Ordinal));
-        if (errors != null) throw new BotException($"goal {_goal} ({GoalNames[_goal]}): {errors}");
+        if (play.GameSeconds > _limit) throw Stuck($"not reached in time: still {doing} (carrying {Hands.Carried()})");
+        var error = play.LogLines.FirstOrDefault(l => l.StartsWith("error: ", StringComparison.Ordinal));
+        if (error != null) throw Stuck(error);
         if (Hud.deathCanvas!.isOpen)
         {
             Deaths++;
-            log?.Invoke($"died at {play.GameSeconds:0} s of game time (goal {_goal}); respawning");
+            Say($"died at {play.GameSeconds:0} s of game time (goal {_goal}, {doing}); respawning");
             play.Run(0.5f);
             play.Click("RespawnButton");
             play.Run(1f);
+            _resting = false;
         }
-        var p = play.Host.Find<Player>()!;
-        if (p.thirst < 60 || p.satiety < 60 || p.health < 60) Eat();
+        if (_resting) return;
+        Hands.Eat();
+        if (!World.isNight) return;
+        if (Current != 3 && play.Host.Find<Bed>() is { } bed) SleepIn(bed);
+        else Defend();
     }
 
-    // ---- the panels ----
+    // ---- the night ----
 
-    /// <summary>Opens the inventory, clicks the cell of <paramref name="id"/> and its use button.</summary>
-    private bool Use(int id)
+    /// <summary>Goes to the bed, looks at it and takes the sleep it offers; morning follows.</summary>
+    private void SleepIn(Bed bed)
     {
-        int index = Items.Cells.FindIndex(c => c.id == id);
-        if (index < 0) return false;
-        play.Tap(Key.Tab);
-        var panel = Hud.inventoryCanvas!;
-        play.Click(panel.cells[index].gameObject);
-        var use = play.ShownButton("UseButton");
-        bool used = use != null && use.interactable;
-        if (used) play.Click(use!.gameObject);
-        if (panel.isOpen) play.Tap(Key.Escape);
-        return used;
-    }
-
-    private void Eat()
-    {
-        var p = play.Host.Find<Player>()!;
-        foreach (var id in Food)
+        _resting = true;
+        try
         {
-            if (p.thirst >= 80 && p.satiety >= 80 && p.health >= 80) return;
-            var info = ItemInfoManager.Instance!.GetFoodInfo(id);
-            if (info == null || Items.GetItemNumbers(id) == 0) continue;
-            if (p.thirst < 60 && info.waterValue > 0 || p.satiety < 60 && info.foodValue > 0 || p.health < 60 && info.hpValue > 0) Use(id);
+            var at = bed.transform.position;
+            Moves.GoTo(at, 1.4f, "going to bed", 90f);
+            for (int i = 0; i < 12 && World.isNight && !Hud.sleepCanvas!.isOpen; i++)
+            {
+                Moves.Face(at + new Vector3(0, 0.3f, 0));
+                play.Run(0.2f);
+                if (Hud.sleepButton!.activeInHierarchy) play.Tap(Key.E);
+                else Moves.GoTo(at, 0.9f, "going to bed", 5f);
+            }
+            if (!Hud.sleepCanvas!.isOpen)
+            {
+                Say($"could not lie down in the bed at {play.GameSeconds:0} s; keeping watch instead");
+                return;
+            }
+            play.RunUntil(() => !Hud.sleepCanvas.isOpen && !World.isNight, 15f);
+            Nights++;
         }
-    }
-
-    /// <summary>Opens crafting, scrolls to the card of <paramref name="id"/> and presses its craft button.</summary>
-    private void Craft(int id)
-    {
-        var before = Items.GetItemNumbers(id);
-        play.Tap(Key.C);
-        var canvas = Hud.craftCanvas!;
-        var card = canvas.Cards.FirstOrDefault(c => c.Recipe?.itemId == id) ?? throw new BotException($"no recipe card makes item {id}");
-        var view = canvas.scrollRect!.GetComponent<RectTransform>()!.GetRect();
-        for (int i = 0; i < 80; i++)
+        finally
         {
-            var at = card.craftButton!.GetComponent<RectTransform>()!.GetRect().center;
-            if (view.Contains(at)) break;
-            Input.SetMousePosition(view.center);
-            Input.AddScroll(at.Y > view.center.Y ? -1f : 1f);
-            play.Step();
+            _resting = false;
         }
-        if (!card.craftButton!.interactable) throw new BotException($"goal {_goal}: the recipe of item {id} cannot be made from {Carried()}");
-        play.Click(card.craftButton.gameObject);
-        play.RunUntil(() => Items.GetItemNumbers(id) > before, 3f);
-        if (canvas.isOpen) play.Tap(Key.Escape);
-        if (Items.GetItemNumbers(id) <= before) throw new BotException($"goal {_goal}: crafting item {id} made nothing");
     }
 
-    private string Carried() => string.Join(", ", Items.Cells.Select(c => $"{c.count}×{c.id}"));
+    /// <summary>Fights a zombie that has come close, with the spear when there is one; whether there was one.</summary>
+    private bool Defend()
+    {
+        var zombie = play.Host.FindAll<Zombie>().Where(z => z.IsAlive)
+            .FirstOrDefault(z => BotMoves.Flat(z.transform.position, Me.position) < 2.5f);
+        if (zombie == null) return false;
+        if (Hands.Count(Spear) > 0 && Hands.Held != Spear) Hands.Use(Spear);
+        Strike(zombie);
+        return true;
+    }
 
-    // ---- the world ----
+    /// <summary>One blow at the zombie's chest, stepping in first when it stands at the edge of the spear's reach.</summary>
+    private void Strike(Zombie zombie)
+    {
+        var at = zombie.transform.position;
+        if (BotMoves.Flat(at, Me.position) > 1.7f)
+        {
+            play.TurnTowards(at);
+            play.Hold(Key.W, true);
+            play.Run(0.2f);
+            play.Hold(Key.W, false);
+            at = zombie.transform.position;
+        }
+        // The capsule's middle is the zombie's position; its head is 0.9 above.
+        Moves.Face(at + new Vector3(0, 0.3f, 0));
+        Moves.Swing();
+    }
 
-    private BotMoves? _moves;
-    private BotMoves Moves => _moves ??= new BotMoves(play, Tick);
+    // ---- gathering and making ----
 
     /// <summary>Throws the hook at the crates that come near until <paramref name="done"/>.</summary>
     private void HookUntil(Func<bool> done)
     {
-        var deck = new Vector3(0, 0, 0);
         while (!done())
         {
             Tick("hooking crates");
-            if (BotMoves.Flat(Me.position, deck) > 2.5f) Moves.GoTo(deck, 1.5f, "going back to the raft");
+            if (done()) return;
+            if (BotMoves.Flat(Me.position, Deck) > 2.5f) Moves.GoTo(Deck, 1.5f, "going back to the raft");
             if (Defend()) continue;
             var crate = play.Host.FindAll<Loot>().Where(l => !l.hooked)
                 .Select(l => (l, d: BotMoves.Flat(l.transform.position, Me.position)))
@@ -173,58 +191,77 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
         }
     }
 
-    /// <summary>Fights a zombie that has come close, with the spear when there is one; whether there was one.</summary>
-    private bool Defend()
-    {
-        var zombie = play.Host.FindAll<Zombie>().FirstOrDefault(z => BotMoves.Flat(z.transform.position, Me.position) < 2.5f);
-        if (zombie == null) return false;
-        if (Items.GetItemNumbers(Spear) > 0 && ToolManager.Instance?.currentTool?.id != Spear) Use(Spear);
-        Moves.Face(zombie.transform.position + new Vector3(0, 1f, 0));
-        Moves.Swing();
-        return true;
-    }
+    private int Short((int id, int count)[] parts, int id) => Math.Max(0, parts.Where(p => p.id == id).Sum(p => p.count) - Hands.Count(id));
 
-    /// <summary>Hooks crates until the inventory holds these.</summary>
-    private void Gather(params (int id, int count)[] needs) =>
-        HookUntil(() => needs.All(n => Items.GetItemNumbers(n.id) >= n.count));
-
-    /// <summary>Gathers what the recipe card of <paramref name="id"/> asks for (stone from rocks, the rest from crates) and crafts it.</summary>
+    /// <summary>
+    /// Gathers what the recipe card of <paramref name="id"/> asks for and crafts it: stone from
+    /// rocks, wood from palms while there are some and an axe to fell them, the rest from crates.
+    /// </summary>
     private void Make(int id)
     {
-        var recipe = play.Host.FindAll<CraftRecipe>().FirstOrDefault(r => r.itemId == id) ?? throw new BotException($"no recipe makes item {id}");
+        var recipe = play.Host.FindAll<CraftRecipe>().FirstOrDefault(r => r.itemId == id) ?? throw Stuck($"no recipe makes item {id}");
         var parts = recipe.components.Select(c => (c.id, c.count)).ToArray();
-        var stone = parts.Where(p => p.id == Stone).Sum(p => p.count);
-        if (stone > 0 && Items.GetItemNumbers(Stone) < stone) MineStone(stone);
-        Gather(parts.Where(p => p.id != Stone).ToArray());
-        Craft(id);
+        for (int round = 0; ; round++)
+        {
+            Tick($"gathering for item {id}");
+            if (Hands.CanCraft(id))
+            {
+                if (Hands.Craft(id)) return;
+                throw Stuck($"crafting item {id} made nothing (carrying {Hands.Carried()})");
+            }
+            if (Short(parts, Stone) > 0) MineStone(Short(parts, Stone));
+            else if (CanFell(parts)) FellPalm();
+            else
+            {
+                // Hook until the crates have brought the rest, or a death took it all away.
+                var others = parts.Where(p => p.id != Stone).ToArray();
+                int deaths = Deaths;
+                HookUntil(() => Deaths != deaths || others.All(p => Hands.Count(p.id) >= p.count) || CanFell(parts));
+            }
+        }
     }
 
+    /// <summary>Has <paramref name="tool"/> in the hands, making it again when it was lost (a death takes everything).</summary>
     private void Take(int tool)
     {
-        if (ToolManager.Instance?.currentTool?.id == tool && Items.GetItemNumbers(tool) > 0) return;
-        // Lost with everything else at a death: made again.
-        if (Items.GetItemNumbers(tool) == 0) Make(tool);
-        if (!Use(tool)) throw new BotException($"goal {_goal}: item {tool} cannot be taken into the hands (carrying {Carried()}; holding {ToolManager.Instance?.currentTool?.id})");
+        if (Hands.Held == tool && Hands.Count(tool) > 0) return;
+        if (Hands.Count(tool) == 0) Make(tool);
+        if (!Hands.Use(tool)) throw Stuck($"item {tool} cannot be taken into the hands (carrying {Hands.Carried()}; holding {Hands.Held})");
+    }
+
+    private IEnumerable<Resource> Palms() => play.Host.FindAll<Resource>().Where(r => r.damageType == "wood" && r.hp > 0)
+        .OrderBy(r => BotMoves.Flat(r.transform.position, Me.position));
+
+    /// <summary>Wood is short by a palm's worth and there is an axe to fell one (never made for this: the axe needs wood itself).</summary>
+    private bool CanFell((int id, int count)[] parts) => Short(parts, Wood) >= 2 && Hands.Count(Axe) > 0 && Palms().Any();
+
+    private void FellPalm()
+    {
+        Take(Axe);
+        var palm = Palms().FirstOrDefault();
+        if (palm != null) Chop(palm, "felling a palm");
+        Moves.GoTo(Deck, 1.5f, "coming back to the raft");
     }
 
     /// <summary>Takes the pickaxe, goes to the nearest rock and mines it, then picks up its pieces.</summary>
     private void MineStone(int count)
     {
-        while (Items.GetItemNumbers(Stone) < count)
+        int want = Hands.Count(Stone) + count, deaths = Deaths;
+        while (Hands.Count(Stone) < want && Deaths == deaths)
         {
             Take(Pickaxe);
             var rock = play.Host.FindAll<Resource>().Where(r => r.damageType == "ore")
                 .OrderBy(r => BotMoves.Flat(r.transform.position, Me.position)).FirstOrDefault()
-                ?? throw new BotException($"goal {_goal}: no rock is left to mine");
+                ?? throw Stuck("no rock is left to mine");
             Chop(rock, "mining a rock");
         }
-        Moves.GoTo(Vector3.Zero, 1.5f, "coming back to the raft");
+        Moves.GoTo(Deck, 1.5f, "coming back to the raft");
     }
 
     private void Chop(Resource target, string doing)
     {
         var at = target.transform.position;
-        if (!Moves.GoTo(at, 1.6f, doing)) throw new BotException($"goal {_goal}: could not get to the {target.name} at {at}");
+        if (!Moves.GoTo(at, 1.6f, doing)) throw Stuck($"could not get to the {target.name} at {at}");
         for (int i = 0; i < 12 && target; i++)
         {
             Tick(doing);
@@ -237,35 +274,12 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
         play.Run(1f);
     }
 
-    /// <summary>Takes the spear, waits on the raft for the night's zombies, and fights the nearest.</summary>
-    private void HuntZombie()
-    {
-        Take(Spear);
-        while (Current <= 3)
-        {
-            Tick("waiting for a zombie");
-            var zombie = play.Host.FindAll<Zombie>().OrderBy(z => BotMoves.Flat(z.transform.position, Me.position)).FirstOrDefault();
-            if (zombie == null || BotMoves.Flat(zombie.transform.position, Me.position) > 2.2f)
-            {
-                if (BotMoves.Flat(Me.position, Vector3.Zero) > 2.5f) Moves.GoTo(Vector3.Zero, 1.5f, "going back to the raft");
-                play.Run(0.5f);
-                continue;
-            }
-            Moves.Face(zombie.transform.position + new Vector3(0, 1f, 0));
-            Moves.Swing();
-        }
-    }
+    // ---- building ----
 
-    /// <summary>Takes the platform from the inventory, looks at a free slot and places it.</summary>
-    private void PlacePlatform()
+    /// <summary>Takes a piece from the inventory and places it looking at one of <paramref name="spots"/>.</summary>
+    private void Place(int id, Func<IEnumerable<Vector3>> spots)
     {
-        if (!Use(Platform)) throw new BotException("goal 5: the platform cannot be taken from the inventory");
-        PlaceLooking(() => GameObject.FindGameObjectsWithTag("trPlatf").Where(s => s.activeInHierarchy).Select(s => s.transform.position));
-    }
-
-    /// <summary>Goes near each spot in turn (the placement reaches 3 m), looks at it, and places once allowed.</summary>
-    private void PlaceLooking(Func<IEnumerable<Vector3>> spots)
-    {
+        if (!Hands.Use(id)) throw Stuck($"item {id} cannot be taken from the inventory to place (carrying {Hands.Carried()})");
         foreach (var spot in spots().OrderBy(p => BotMoves.Flat(p, Me.position)).Take(12).ToList())
         {
             Tick("placing a piece");
@@ -277,50 +291,164 @@ public sealed partial class TutorialBot(PlaySession play, Action<string>? log = 
             {
                 play.MouseTap(0);
                 play.Run(0.3f);
+                if (Hud.buildUI.activeSelf) play.MouseTap(1);
                 return;
             }
         }
-        throw new BotException($"goal {_goal}: no spot in view takes the piece");
+        if (Hud.buildUI!.activeSelf) play.MouseTap(1);
+        throw Stuck($"no spot in view takes item {id}");
     }
 
+    /// <summary>The raft's tiles with nothing on them, away from where the player stands.</summary>
+    private IEnumerable<Vector3> FreeTiles()
+    {
+        var taken = play.Host.FindAll<StoredObject>().Where(o => o is Bed or GardenBed).Select(o => o.transform.position).ToList();
+        return GameObject.FindGameObjectsWithTag("raft").Select(t => t.transform.position)
+            .Where(p => BotMoves.Flat(p, Me.position) > 1.5f && taken.All(o => BotMoves.Flat(o, p) > 1.2f))
+            .Select(p => p + new Vector3(0, 0.3f, 0));
+    }
+
+    /// <summary>
+    /// After the first tools: a spear for the night that comes before there is a bed, then the
+    /// bed, so that the nights are slept through from then on.
+    /// </summary>
+    private void GetReadyForTheNight()
+    {
+        if (play.Host.Find<Bed>() != null) return;
+        if (Hands.Count(Spear) == 0) Make(Spear);
+        if (!World.isNight) MakeBed();
+    }
+
+    /// <summary>A bed on the raft, to sleep through the nights.</summary>
+    private void MakeBed()
+    {
+        if (play.Host.Find<Bed>() != null) return;
+        if (Hands.Count(BedItem) == 0) Make(BedItem);
+        Place(BedItem, FreeTiles);
+        if (play.Host.Find<Bed>() == null) throw Stuck("the bed was not placed");
+        Say($"bed placed at {play.GameSeconds:0} s of game time");
+    }
+
+    // ---- the goals ----
+
+    /// <summary>Gets ready for the night (a bed for the nights after, a spear in the hands), then waits on the raft for a zombie.</summary>
+    private void HuntZombie()
+    {
+        while (Current <= 3)
+        {
+            Take(Spear);
+            if (!World.isNight)
+            {
+                // Daylight left: crates for later, until dusk.
+                HookUntil(() => World.isNight || Hands.Held != Spear);
+                continue;
+            }
+            Tick("waiting for a zombie");
+            var zombie = play.Host.FindAll<Zombie>().Where(z => z.IsAlive)
+                .OrderBy(z => BotMoves.Flat(z.transform.position, Me.position)).FirstOrDefault();
+            if (zombie == null || BotMoves.Flat(zombie.transform.position, Me.position) > 2.5f)
+            {
+                if (BotMoves.Flat(Me.position, Deck) > 2.5f) Moves.GoTo(Deck, 1.5f, "going back to the raft");
+                play.Run(0.5f);
+                continue;
+            }
+            Strike(zombie);
+        }
+    }
+
+    private void PlacePlatform()
+    {
+        if (Hands.Count(Platform) == 0) Make(Platform);
+        Place(Platform, () => GameObject.FindGameObjectsWithTag("trPlatf").Where(s => s.activeInHierarchy).Select(s => s.transform.position));
+    }
+
+    /// <summary>A garden bed on the raft, a seed in it, and time for it to grow.</summary>
     private void GrowTree()
     {
-        Gather((Seed, 1));
-        if (Items.GetItemNumbers(GardenBedItem) == 0) Make(GardenBedItem);
-        if (Items.GetItemNumbers(Seed) == 0) Gather((Seed, 1));
-        if (!Use(GardenBedItem)) throw new BotException("goal 6: the garden bed cannot be taken from the inventory");
-        // On a raft tile the player is not standing on.
-        PlaceLooking(() => GameObject.FindGameObjectsWithTag("raft").Select(t => t.transform.position + new Vector3(0, 0.3f, 0))
-            .Where(p => BotMoves.Flat(p, Me.position) > 1.5f));
-        var bed = play.Host.FindAll<GardenBed>().OrderBy(b => BotMoves.Flat(b.transform.position, Me.position)).First();
+        while (Current <= 6)
+        {
+            Tick("seeing to the garden");
+            var bed = play.Host.FindAll<GardenBed>().OrderBy(b => BotMoves.Flat(b.transform.position, Me.position)).FirstOrDefault();
+            if (bed == null)
+            {
+                if (Hands.Count(GardenBedItem) == 0) Make(GardenBedItem);
+                Place(GardenBedItem, FreeTiles);
+                continue;
+            }
+            if (bed.planted)
+            {
+                HookUntil(() => Current > 6);
+                continue;
+            }
+            if (Hands.Count(Seed) == 0)
+            {
+                HookUntil(() => Hands.Count(Seed) > 0);
+                continue;
+            }
+            Plant(bed);
+        }
+    }
+
+    private void Plant(GardenBed bed)
+    {
+        var at = bed.transform.position;
         for (int i = 0; i < 10 && !bed.planted; i++)
         {
-            Moves.Face(bed.transform.position);
+            Tick("planting the seed");
+            if (BotMoves.Flat(Me.position, at) > 2f) Moves.GoTo(at, 1.6f, "going to the garden bed", 20f);
+            Moves.Face(at);
             play.Run(0.3f);
-            play.Tap(Key.E);
+            if (Hud.plantButton!.activeInHierarchy) play.Tap(Key.E);
         }
-        if (!bed.planted) throw new BotException("goal 6: the seed could not be planted in the bed");
-        Survive(() => Current > 6);
+        if (!bed.planted) throw Stuck("the seed could not be planted in the bed");
+        Say($"seed planted at {play.GameSeconds:0} s of game time");
+    }
+
+    /// <summary>
+    /// The fifth day counts only as it begins: when it began before this goal came, a player
+    /// starts a new game in the next slot (the tutorial goes on there) and lives five days in it.
+    /// </summary>
+    private void LiveFiveDays()
+    {
+        if (World.daysLived >= 5)
+        {
+            Say($"day {World.daysLived + 1} of this game began before goal 8; a new game in slot 1 for its five days");
+            play.Tap(Key.Escape);
+            play.Run(0.3f);
+            play.Click("MainMenuButton");
+            if (!play.RunUntil(() => play.Scene == KelpwakeGame.MenuScene, 5f)) throw Stuck("the pause panel did not lead to the menu");
+            play.EnterSlot(1);
+            GetReadyForTheNight();
+        }
+        HookUntil(() => Current > 8);
     }
 
     private void OpenIslandChest()
     {
-        var chest = play.Host.FindAll<Chest>().OrderBy(c => BotMoves.Flat(c.transform.position, Vector3.Zero)).FirstOrDefault()
-            ?? throw new BotException("goal 7: there is no chest in the world");
-        if (!Moves.GoTo(chest.transform.position, 1.6f, "going to the island chest", 300f))
-            throw new BotException($"goal 7: could not get to the chest at {chest.transform.position}");
-        for (int i = 0; i < 10 && !Hud.chestUI!.activeSelf; i++)
+        while (Current <= 7)
         {
-            Moves.Face(chest.transform.position + new Vector3(0, 0.3f, 0));
-            play.Run(0.3f);
-            play.Tap(Key.E);
+            Tick("going to the island chest");
+            // Set out by day only: the way there and back is long.
+            if (World.isNight || World.worldTime.hours >= World.nightHour - 3)
+            {
+                HookUntil(() => Current > 7 || !World.isNight && World.worldTime.hours < World.nightHour - 3);
+                continue;
+            }
+            var chest = play.Host.FindAll<Chest>().OrderBy(c => BotMoves.Flat(c.transform.position, Deck)).FirstOrDefault()
+                ?? throw Stuck("there is no chest in the world");
+            var at = chest.transform.position;
+            if (!Moves.GoTo(at, 1.6f, "going to the island chest", 200f)) continue;
+            for (int i = 0; i < 10 && !Hud.chestUI!.activeSelf && chest; i++)
+            {
+                Tick("opening the chest");
+                Moves.Face(at + new Vector3(0, 0.3f, 0));
+                play.Run(0.3f);
+                play.Tap(Key.E);
+            }
+            if (!Hud.chestUI!.activeSelf) throw Stuck("the chest offered no button to open it");
+            play.Click("TakeChestButton");
+            play.Run(0.5f);
         }
-        if (!Hud.chestUI!.activeSelf) throw new BotException("goal 7: the chest offered no button to open it");
-        play.Click("TakeChestButton");
-        play.Run(0.5f);
-        Moves.GoTo(Vector3.Zero, 1.5f, "coming back to the raft", 300f);
+        Moves.GoTo(Deck, 1.5f, "coming back to the raft", 200f);
     }
-
-    /// <summary>Lives on: hooks crates for food and water and keeps near the raft until <paramref name="done"/>.</summary>
-    private void Survive(Func<bool> done) => HookUntil(done);
 }

@@ -14,6 +14,8 @@ public class DeathCanvas : MyCanvas
     /// <summary>The common opening, with the offer put away.</summary>
     public override void OpenCanvas()
     {
+        // A blow can land in the frame another panel opened: that one must not stay open under this one.
+        GameCanvas.Instance?.CloseEveryPanel();
         if (addPanel) addPanel!.SetActive(false);
         OpenPaused();
     }

@@ -303,5 +303,18 @@ public class GameCanvas : MyCanvas
         }
     }
 
+    /// <summary>
+    /// Closes every panel and pop-up that may be open over the HUD, as the death screen opens: a
+    /// blow that lands in the frame a panel opens would otherwise leave that panel under the death
+    /// screen, and closing it later would bring the HUD and game time back behind it.
+    /// </summary>
+    public void CloseEveryPanel()
+    {
+        foreach (var panel in new MyCanvas?[] { pauseCanvas, inventoryCanvas, craftCanvas, storeCanvas })
+            if (panel && panel!.isOpen) panel.CloseCanvas();
+        if (Shown(chestUI)) CloseChestButton();
+        if (Shown(adPanel)) CloseAdPanel();
+    }
+
     private static bool Shown(GameObject? o) => o && o!.activeSelf;
 }

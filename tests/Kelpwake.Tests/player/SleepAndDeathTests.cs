@@ -89,6 +89,47 @@ public class SleepAndDeathTests
         Assert.Equal("06:00", hud.timeText!.text);
     }
 
+    /// <summary>A blow can land in the frame a panel opens: the death screen then stands alone, and Esc cannot bring play back behind it.</summary>
+    [Theory]
+    [InlineData("inventory")]
+    [InlineData("craft")]
+    [InlineData("pause")]
+    [InlineData("store")]
+    [InlineData("chest")]
+    [InlineData("ad")]
+    public void Death_WhileAPanelIsOpen_ClosesIt_AndEscLeavesTheDeathScreenUp(string panel)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var hud = GameCanvas.Instance!;
+        var player = run.Find<Kelpwake.Player>();
+        switch (panel)
+        {
+            case "inventory": hud.OpenInventoryButton(); break;
+            case "craft": hud.OpenCraftButton(); break;
+            case "pause": hud.PauseButton(); break;
+            case "store": hud.OpenStoreButton(); break;
+            case "chest": hud.OpenChestButton(); break;
+            default: hud.OpenAdPanel(); break;
+        }
+        player.ReceiveDamage(500);
+        var death = hud.deathCanvas!;
+
+        Assert.False(hud.inventoryCanvas!.isOpen || hud.craftCanvas!.isOpen || hud.pauseCanvas!.isOpen || hud.storeCanvas!.isOpen);
+        Assert.False(hud.chestUI!.activeSelf || hud.adPanel!.activeSelf);
+        Input.SetKey(Key.Escape, true);
+        run.Host.Step(1f / 60);
+        Input.SetKey(Key.Escape, false);
+        run.Host.Run(0.5f);
+        Assert.True(death.isOpen);
+        Assert.False(hud.isOpen);
+        Assert.Equal(0f, Time.timeScale);
+
+        death.RespawnButton();
+        Assert.True(hud.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(100, player.health);
+    }
+
     [Fact]
     public void Death_AsksForAnInterstitial_WithTheTimerAt31()
     {

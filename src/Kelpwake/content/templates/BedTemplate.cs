@@ -6,7 +6,11 @@ using Kelpwake.Engine.Rendering;
 
 namespace Kelpwake.Content.Templates;
 
-/// <summary>The bed: a low wooden frame with a mattress and a pillow, solid on layer 13 so the view finds it.</summary>
+/// <summary>
+/// The bed: a low wooden frame with a mattress and a pillow, solid on layer 13 so the view finds
+/// it. <see cref="Placed"/> is the one the player crafts and places: the building set's bed, the
+/// size of its ghost, that offers sleep by night.
+/// </summary>
 public static class BedTemplate
 {
     public const int Id = 19;
@@ -28,6 +32,17 @@ public static class BedTemplate
         Backdrop.Shape("Blanket", Mesh.Box, Blanket, new Vector3(0, 0.49f, -0.25f), new Vector3(1.02f, 0.05f, 1.4f), parent: go.transform);
         Backdrop.Shape("Pillow", Mesh.Box, Cloth, new Vector3(0, 0.52f, 0.72f), new Vector3(0.7f, 0.12f, 0.4f), parent: go.transform);
         Backdrop.Shape("Head", Mesh.Box, Wood, new Vector3(0, 0.45f, 1.02f), new Vector3(1.1f, 0.9f, 0.08f), parent: go.transform);
+        return bed;
+    });
+
+    public static readonly Template<StoredObject> Placed = new("bed", () =>
+    {
+        var kind = Pieces.Bed;
+        var go = new GameObject(kind.name) { layer = WorldLayers.World };
+        TemplateKit.Show(go, kind.mesh);
+        TemplateKit.Box(go, kind.centre, kind.size);
+        var bed = go.AddComponent<Bed>();
+        bed.id = Id;
         return bed;
     });
 }

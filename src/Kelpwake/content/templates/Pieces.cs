@@ -52,7 +52,8 @@ public static class Pieces
     /// <summary>The template of the placed piece, one per kind (the tile's is <see cref="RaftTile"/>).</summary>
     public static Template<StoredObject> Placed(Kind kind)
     {
-        return kind == Tile ? RaftTile : Garden.Placed(kind) ?? PlacedTemplates[kind];
+        // The bed sleeps: it carries its own behaviour, like the garden's pieces.
+        return kind == Tile ? RaftTile : kind == Bed ? BedTemplate.Placed : Garden.Placed(kind) ?? PlacedTemplates[kind];
     }
 
     /// <summary>The template of the piece's placement ghost, one per kind.</summary>
@@ -65,13 +66,6 @@ public static class Pieces
     private static Template<StoredObject> NewPlaced(Kind kind) => new(kind.name, () =>
     {
         if (kind == Net) return NetPiece.Build(kind);
-        if (kind == Bed)
-        {
-            // The bed is what the view finds at night to offer sleep, so it is a Bed, not a plain piece.
-            var bed = Stored<Kelpwake.Bed>(kind.name, kind.id, kind.mesh);
-            Box(bed.gameObject, kind.centre, kind.size);
-            return bed;
-        }
         var stored = Stored<Build>(kind.name, kind.id, kind.mesh);
         // Everything on the raft comes apart under the hammer and gives its item back.
         stored.destructible = true;
@@ -137,6 +131,6 @@ public static class Pieces
 
     // Made once, after every kind above, so every caller gets the same template of a kind.
     private static readonly Dictionary<Kind, Template<StoredObject>> PlacedTemplates =
-        All.Where(k => k != Tile).ToDictionary(k => k, NewPlaced);
+        All.Where(k => k != Tile && k != Bed).ToDictionary(k => k, NewPlaced);
     private static readonly Dictionary<Kind, Template<Transform>> GhostTemplates = All.ToDictionary(k => k, NewGhost);
 }
