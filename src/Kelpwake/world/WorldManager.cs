@@ -214,7 +214,8 @@ public class WorldManager : MonoBehaviour
             if (skyCamera) skyCamera!.backgroundColor = look!.skyColor;
             if (cloudMaterial != null) cloudMaterial.color = look!.cloudColor;
         }
-        if (n == 0 && ++daysLived == 5) Tutorial.Instance?.Done(8);
+        // Every morning from the fifth on: a player who reaches the last goal later still gets it.
+        if (n == 0 && ++daysLived >= 5) Tutorial.Instance?.Done(8);
         if (skyCamera) RenderSettings.fogColor = skyCamera!.backgroundColor;
     }
 

@@ -126,4 +126,22 @@ public class TutorialTests
         Assert.Equal(5, world.daysLived);
         Assert.Equal(9, Tutorial.Instance!.currentTutorial);
     }
+
+    [Fact]
+    public void LivingPastTheFifthDay_BeforeTheLastGoal_StillReachesIt_AtTheNextMorning()
+    {
+        using var run = new HeadlessHostRun();
+        run.Host.Preferences.SetInt(Tutorial.PrefKey, 7);
+        run.Play();
+        var world = WorldManager.Instance!;
+        world.daysLived = 6;
+        Tutorial.Instance!.Done(7);
+        Assert.Equal(8, Tutorial.Instance.currentTutorial);
+        world.SetHour(17);
+        run.Host.Run(11f);
+        world.SetHour(0);
+        run.Host.Run(11f);
+        Assert.Equal(7, world.daysLived);
+        Assert.Equal(9, Tutorial.Instance.currentTutorial);
+    }
 }
