@@ -7,13 +7,6 @@ using Kelpwake.Engine.UI;
 
 namespace Kelpwake.Tests.Game;
 
-/// <summary>A panel with the common pause-and-save pattern, standing in for the screens of later parts.</summary>
-public class FixturePanel : MyCanvas
-{
-    public override void OpenCanvas() => OpenPaused();
-    public override void CloseCanvas() => ClosePaused();
-}
-
 /// <summary>
 /// A small play scene built from the behaviour components alone: a floor, a player, the managers,
 /// a catalogue of a few items, a starting world of two raft tiles and a palm, the HUD and panels.
@@ -25,7 +18,7 @@ public static class PlayFixture
     public static readonly Color DaySky = new(0.5f, 0.7f, 0.9f), NightSky = new(0.05f, 0.05f, 0.15f);
     public static readonly Color DayCloud = Color.white, NightCloud = new(0.2f, 0.2f, 0.3f);
 
-    /// <summary>The garden bed's stand-in: keeps its saved value.</summary>
+    /// <summary>A stored object that keeps its saved value, as a garden bed does.</summary>
     public class Keeper : StoredObject
     {
         public float kept;
@@ -81,19 +74,7 @@ public static class PlayFixture
             new BuildInfo { id = Palm, prefab = PalmTree },
         ];
 
-        var dayLook = new GameObject("Day").AddComponent<PeriodOfTime>();
-        dayLook.skyColor = DaySky;
-        dayLook.cloudColor = DayCloud;
-        var nightLook = new GameObject("Night").AddComponent<PeriodOfTime>();
-        nightLook.skyColor = NightSky;
-        nightLook.cloudColor = NightCloud;
-        world.day = dayLook;
-        world.night = nightLook;
-        world.dayLight = new GameObject("Sun").AddComponent<Light>();
-        world.nightLight = new GameObject("Moon").AddComponent<Light>();
-        world.sky = new GameObject("Sky").transform;
-        world.sun = world.dayLight.transform;
-        world.skyCamera = new GameObject("SkyCamera").AddComponent<Camera>();
+        DressClock(world, new GameObject("SkyCamera").AddComponent<Camera>());
         world.cloudMaterial = new Material("clouds", Color.gray);
 
         var start = new GameObject("StartEnvironment");
@@ -144,6 +125,24 @@ public static class PlayFixture
         panel.useButton = Widget<Button>(panel, "Use").gameObject;
         hud.inventoryCanvas = panel;
         Kelpwake.Content.Game.Panels.PlayScreens.Build(hud, _ => null);
+    }
+
+    /// <summary>The clock's day and night looks, its sun and moon, sky and sky camera.</summary>
+    public static void DressClock(WorldManager world, Camera skyCamera)
+    {
+        var day = new GameObject("Day").AddComponent<PeriodOfTime>();
+        day.skyColor = DaySky;
+        day.cloudColor = DayCloud;
+        var night = new GameObject("Night").AddComponent<PeriodOfTime>();
+        night.skyColor = NightSky;
+        night.cloudColor = NightCloud;
+        world.day = day;
+        world.night = night;
+        world.dayLight = new GameObject("Sun").AddComponent<Light>();
+        world.nightLight = new GameObject("Moon").AddComponent<Light>();
+        world.sky = new GameObject("Sky").transform;
+        world.sun = world.dayLight.transform;
+        world.skyCamera = skyCamera;
     }
 
     private static GameObject Layer(string name, bool shown)

@@ -4,6 +4,7 @@ using Kelpwake.Engine;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Rendering;
 using Kelpwake.TestKit;
+using Kelpwake.Tests.Game;
 
 namespace Kelpwake.Tests.World;
 
@@ -16,8 +17,8 @@ public sealed class WeatherWorld : IDisposable
     public const string Scene = "weather-world";
     public const float SeaVolume = 0.7f;
     public const float Waves = 0.12f;
-    public static readonly Color DaySky = new(0.5f, 0.7f, 0.9f), NightSky = new(0.05f, 0.05f, 0.15f);
-    public static readonly Color DayCloud = Color.white, NightCloud = new(0.2f, 0.2f, 0.3f);
+    public static readonly Color DaySky = PlayFixture.DaySky, NightSky = PlayFixture.NightSky;
+    public static readonly Color DayCloud = PlayFixture.DayCloud, NightCloud = PlayFixture.NightCloud;
 
     public readonly GameRun Run;
 
@@ -54,25 +55,14 @@ public sealed class WeatherWorld : IDisposable
         RenderSettings.fogEndDistance = 420f;
         var managers = new GameObject("Managers");
         var world = managers.AddComponent<WorldManager>();
-        var day = new GameObject("Day").AddComponent<PeriodOfTime>();
-        day.skyColor = DaySky;
-        day.cloudColor = DayCloud;
-        var night = new GameObject("Night").AddComponent<PeriodOfTime>();
-        night.skyColor = NightSky;
-        night.cloudColor = NightCloud;
-        world.day = day;
-        world.night = night;
-        world.dayLight = new GameObject("Sun").AddComponent<Light>();
-        world.nightLight = new GameObject("Moon").AddComponent<Light>();
-        world.sky = new GameObject("Sky").transform;
-        world.sun = world.dayLight.transform;
         var view = new GameObject("View");
         view.transform.position = new Vector3(0f, 2f, 0f);
-        world.skyCamera = view.AddComponent<Camera>();
+        var skyCamera = view.AddComponent<Camera>();
+        PlayFixture.DressClock(world, skyCamera);
         world.cloudMaterial = new Material("clouds", DayCloud);
         world.isDay = true;
-        world.dayLight.intensity = 0.8f;
-        world.skyCamera.backgroundColor = DaySky;
+        world.dayLight!.intensity = 0.8f;
+        skyCamera.backgroundColor = DaySky;
 
         var sea = Backdrop.Sea(400f, Waves, Color.white, Color.black);
         var seaSound = sea.gameObject.AddComponent<AudioSource>();

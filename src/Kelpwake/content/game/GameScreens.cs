@@ -7,8 +7,7 @@ namespace Kelpwake.Content.Game;
 
 /// <summary>
 /// Every screen of the play scene: the HUD and the panels it opens, wired to each other and to
-/// the scene's managers and player. The scene builder calls <see cref="Build"/> once; a panel of
-/// a later part of the game is built and wired here beside the others.
+/// the scene's managers and player. The scene builder calls <see cref="Build"/> once.
 /// </summary>
 public static class GameScreens
 {
@@ -30,10 +29,6 @@ public static class GameScreens
         new GameObject("BuildManager").AddComponent<BuildManager>().gameCanvas = hud;
 
         PlayScreens.Build(hud, id => items.GetItemInfo(id)?.sprite);
-
-        // A panel that is not in the game yet leaves its button dimmed rather than dead.
-        hudParts.craftButton.interactable = hud.craftCanvas;
-        hudParts.storeButton.interactable = hud.storeCanvas;
         return new Parts(hud, inventoryPanel, pause, hudParts);
     }
 }

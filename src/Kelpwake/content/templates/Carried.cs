@@ -5,7 +5,7 @@ using static Kelpwake.Content.Templates.TemplateKit;
 
 namespace Kelpwake.Content.Templates;
 
-/// <summary>The models of carried things, for their icons (and later their drops and the hands).</summary>
+/// <summary>The models of carried things, for their icons.</summary>
 public static class Carried
 {
     private static readonly Vector3 Upright = new(0, 0, -30);

@@ -6,8 +6,8 @@ namespace Kelpwake.Content.World;
 
 /// <summary>
 /// The sea, the sky and the islands seen behind the screens: <see cref="Build"/> makes the calm
-/// view of the menu and the play scene's stand-in; the pieces (camera, sun, fog, sea, shapes,
-/// palms) serve any scene that lays out a view of its own.
+/// view of the menu; the pieces (camera, sun, fog, sea, shapes, palms) serve any scene that lays
+/// out a view of its own.
 /// </summary>
 public static class Backdrop
 {
