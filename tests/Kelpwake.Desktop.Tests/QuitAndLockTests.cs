@@ -17,18 +17,35 @@ public class QuitAndLockTests(ITestOutputHelper output) : IDisposable
 
     private string LogPath => Path.Combine(_dir, "log.txt");
 
+    /// <summary>Whether this system's env can reset signals to their defaults (GNU coreutils 8.31 and later).</summary>
+    private static readonly Lazy<bool> DefaultSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/env")) return false;
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("/usr/bin/env", ["--default-signal=INT,QUIT", "true"])
+                { UseShellExecute = false, RedirectStandardError = true })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    });
+
     private Process StartGame(params string[] more)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
+        // A test run started in the background (a CI job, `cmd &`) passes SIGINT and SIGQUIT on as
+        // ignored, and the game keeps that, as any program does; give the game the defaults back.
+        string[] launcher = DefaultSignals.Value ? ["/usr/bin/env", "--default-signal=INT,QUIT", dotnet] : [dotnet];
+        var psi = new ProcessStartInfo(launcher[0])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "Kelpwake.Desktop.dll"), "--data-dir", _dir, "--scene", DesktopScenes.Test, "--size", "640x360", .. more])
+        foreach (var a in (string[])[.. launcher[1..], Path.Combine(AppContext.BaseDirectory, "Kelpwake.Desktop.dll"), "--data-dir", _dir, "--scene", DesktopScenes.Test, "--size", "640x360", .. more])
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) output.WriteLine(e.Data); };
