@@ -28,8 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const int InstanceAttribute = 8;
 
     private readonly GpuMeshes _meshes = new();
-    private readonly LitProgram _lit, _instanced, _water;
-    private readonly Material _litMaterial, _instancedMaterial, _waterMaterial;
+    // The surface programs, smooth [0] and flat [1]: a flat mesh shares corners between faces.
+    private readonly LitProgram[] _lit = new LitProgram[2], _instanced = new LitProgram[2];
+    private readonly Material[] _litMaterial = new Material[2], _instancedMaterial = new Material[2];
+    private readonly LitProgram _water;
+    private readonly Material _waterMaterial;
     private readonly Raylib_cs.Mesh _waterMesh;
     private readonly int _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
     private readonly List<(MeshRenderer r, Matrix4x4 m, float dist)> _transparent = [];
@@ -53,20 +56,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCallsLastFrame { get; private set; }
     public ViewInfo View { get; private set; }
     public GpuMeshes Meshes => _meshes;
-    public LitProgram Lit => _lit;
-    public Material LitMaterial => _litMaterial;
 
     public SceneRenderer()
     {
-        _lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "surface");
-        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, "instanced surface");
-        // The instanced draw reads the model-matrix slot as the attribute of the copies' matrices.
-        _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+        for (int f = 0; f < 2; f++)
+        {
+            bool flat = f == 1;
+            _lit[f] = new LitProgram(Shaders.LitVertex(flat), Shaders.LitFragment(flat), flat ? "flat surface" : "surface");
+            _instanced[f] = new LitProgram(Shaders.LitInstancedVertex(flat), Shaders.LitFragment(flat), flat ? "flat instanced surface" : "instanced surface");
+            // The instanced draw reads the model-matrix slot as the attribute of the copies' matrices.
+            _instanced[f].Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+            _litMaterial[f] = Raylib.LoadMaterialDefault();
+            _litMaterial[f].Shader = _lit[f].Shader;
+            _instancedMaterial[f] = Raylib.LoadMaterialDefault();
+            _instancedMaterial[f].Shader = _instanced[f].Shader;
+        }
         _water = new LitProgram(Shaders.WaterVertex, Shaders.WaterFragment, "water");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
         _waterMaterial = Raylib.LoadMaterialDefault();
         _waterMaterial.Shader = _water.Shader;
         _timeLoc = _water.Loc("time");
@@ -135,15 +140,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         var ambient = Rgb(RenderSettings.ambientLight);
         var fogColour = Rgb(RenderSettings.fogColor);
-        _lit.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
-        _instanced.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        for (int f = 0; f < 2; f++)
+        {
+            _lit[f].SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+            _instanced[f].SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        }
         _water.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
     }
 
     /// <summary>Fixed lights and no fog, for item icons.</summary>
     public void SetStudioLighting(Vector3 viewPos)
     {
-        _lit.SetLights(StudioDirs, StudioColours, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
+        foreach (var p in _lit) p.SetLights(StudioDirs, StudioColours, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
     }
 
     public void Draw(UIRenderer ui)
@@ -211,11 +219,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawMesh(Engine.Rendering.Mesh mesh, Engine.Rendering.Material mat, in Matrix4x4 m)
     {
-        var gpu = _meshes.Get(mesh);
+        var gpu = _meshes.Get(mesh, out bool flat);
         if (gpu.VertexCount == 0) return;
-        _lit.SetSurface(mat.emission, mat.unlit);
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
-        Raylib.DrawMesh(gpu, _litMaterial, Matrix4x4.Transpose(m));
+        int f = flat ? 1 : 0;
+        _lit[f].SetSurface(mat.emission, mat.unlit);
+        _litMaterial[f].Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        Raylib.DrawMesh(gpu, _litMaterial[f], Matrix4x4.Transpose(m));
         DrawnLastFrame++;
         DrawCallsLastFrame++;
     }
@@ -236,11 +245,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawInstanced(InstanceBatches.Batch b)
     {
-        var gpu = _meshes.Get(b.Mesh);
+        var gpu = _meshes.Get(b.Mesh, out bool flat);
         if (gpu.VertexCount == 0) return;
-        _instanced.SetSurface(b.Material.emission, b.Material.unlit);
-        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Material.color);
-        fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, transforms, b.Count);
+        int f = flat ? 1 : 0;
+        _instanced[f].SetSurface(b.Material.emission, b.Material.unlit);
+        _instancedMaterial[f].Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Material.color);
+        fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial[f], transforms, b.Count);
         DrawnLastFrame += b.Count;
         DrawCallsLastFrame++;
     }
@@ -248,8 +258,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Forget cached uniform values (another pass changed them).</summary>
     public void ResetUniformCache()
     {
-        _lit.ResetSurfaceCache();
-        _instanced.ResetSurfaceCache();
+        foreach (var p in _lit) p.ResetSurfaceCache();
+        foreach (var p in _instanced) p.ResetSurfaceCache();
     }
 
     private void DrawWater()
@@ -349,8 +359,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_lit.Shader);
-        Raylib.UnloadShader(_instanced.Shader);
+        foreach (var p in _lit) Raylib.UnloadShader(p.Shader);
+        foreach (var p in _instanced) Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(_water.Shader);
     }
 }
