@@ -38,23 +38,25 @@ internal sealed class UIRenderer : IDisposable
     internal Font Font => _font;
     public bool HasCyrillic => _ownFont;
 
-    public UIRenderer(IIconSource? icons)
+    /// <param name="font">The font's glyphs made in the background (<see cref="PrepareFont"/>); made here when null.</param>
+    public UIRenderer(IIconSource? icons, FontAtlas? font = null)
     {
         _icons = icons;
-        var path = FontFinder.Find();
-        if (path != null)
+        font ??= PrepareFont();
+        var path = font.Path;
+        if (font.Ready)
         {
-            var cps = Codepoints();
-            _font = Raylib.LoadFontEx(path, FontPixels, cps, cps.Length);
+            _font = font.Upload();
             if (_font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref _font.Texture);
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 _ownFont = true;
-                FontDescription = path;
+                FontDescription = path!;
                 Log.Info($"UI font: {path}");
                 return;
             }
+            Raylib.UnloadFont(_font);
         }
         Log.Warning(path == null
             ? "no TTF font with Cyrillic found (install fonts-dejavu-core); using the built-in font, which has Latin only"
@@ -62,6 +64,9 @@ internal sealed class UIRenderer : IDisposable
         _font = Raylib.GetFontDefault();
         FontDescription = "built-in";
     }
+
+    /// <summary>The UI font's glyphs, found and drawn without the window; any thread.</summary>
+    public static FontAtlas PrepareFont() => FontAtlas.Prepare(FontPixels, Codepoints());
 
     public void SetIconSource(IIconSource icons) => _icons = icons;
 
