@@ -34,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _water;
     private readonly Material _waterMaterial;
     private readonly Raylib_cs.Mesh _waterMesh;
+    // The sea's smaller grids, in step with SeaWindow.Sizes.
+    private readonly Raylib_cs.Mesh[] _waterWindows = new Raylib_cs.Mesh[SeaWindow.Sizes.Length];
+    private Vector3 _clearColour;
     private readonly int _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
     private readonly List<(MeshRenderer r, Matrix4x4 m, float dist)> _transparent = [];
     private readonly InstanceBatches _batches = new();
@@ -79,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shallowLoc = _water.Loc("shallowColor");
         _deepLoc = _water.Loc("deepColor");
         _waterMesh = _meshes.Upload(Primitives.Grid(WaterCells, 1f));
+        for (int i = 0; i < _waterWindows.Length; i++) _waterWindows[i] = _meshes.Upload(Primitives.Grid(SeaWindow.Sizes[i], 1f));
     }
 
     public static RlColor ToRl(EngineColor c) =>
@@ -106,7 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)Math.Max(1, height), near, far);
         View = new ViewInfo(true, pos, fwd, up, t.right, view * proj, fov, width, height);
         var bg = cam.backgroundColor;
-        Raylib.ClearBackground(ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f)));
+        var clear = ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f));
+        _clearColour = new Vector3(clear.R, clear.G, clear.B);
+        Raylib.ClearBackground(clear);
         Rlgl.SetClipPlanes(near, far);
     }
 
@@ -168,6 +174,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetSceneLighting();
         var frustum = new Frustum(View.ViewProjection);
         _transparent.Clear();
+        // A lit mesh wholly past the fog's end is the fog's colour all over; where that is the sky's it cannot be seen.
+        float fogEnd = FogIsSky() ? RenderSettings.fogEndDistance : float.PositiveInfinity;
 
         Runtime.Current.FindObjectsOfType(_renderers);
         foreach (var r in _renderers)
@@ -179,6 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
                 if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
                 float dist = Vector3.DistanceSquared(c, View.Position);
+                if (!r.material.unlit && dist > (fogEnd + radius) * (fogEnd + radius)) { CulledLastFrame++; continue; }
                 if (r.material.color.a < 0.999f) { _transparent.Add((r, m, dist)); continue; }
                 _batches.Add(r, m, dist);
             }
@@ -283,9 +292,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _water.Set(_deepLoc, Raylib.ColorNormalize(ToRl(w.deepColor)));
         var p = w.transform.position;
         float size = float.IsFinite(w.size) ? Math.Clamp(w.size, 1f, 1e5f) : 1f;
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p);
-        Raylib.DrawMesh(_waterMesh, _waterMaterial, Matrix4x4.Transpose(m));
+        // Past the fog's end the sea shows as the fog's colour; where that is the sky's, the cells there need not be drawn.
+        var (cells, corner) = SeaWindow.For(new Vector2(p.X, p.Z), size, WaterCells, new Vector2(View.Position.X, View.Position.Z),
+            FogIsSky() ? RenderSettings.fogEndDistance : float.PositiveInfinity);
+        var mesh = cells == WaterCells ? _waterMesh : _waterWindows[Array.IndexOf(SeaWindow.Sizes, cells)];
+        float side = size / WaterCells * cells;
+        var centre = new Vector3(corner.X + side * 0.5f, p.Y, corner.Y + side * 0.5f);
+        var m = Matrix4x4.CreateScale(side, 1f, side) * Matrix4x4.CreateTranslation(centre);
+        Raylib.DrawMesh(mesh, _waterMaterial, Matrix4x4.Transpose(m));
         DrawnLastFrame++;
+    }
+
+    /// <summary>Whether the fog is on and of the sky's colour, so that what lies past its end shows as the sky.</summary>
+    private bool FogIsSky()
+    {
+        float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
+        if (!RenderSettings.fog || !float.IsFinite(end) || !(start <= end)) return false;
+        var fog = ToRl(RenderSettings.fogColor);
+        return new Vector3(fog.R, fog.G, fog.B) == _clearColour;
     }
 
     private float FogFade(Vector3 p)
