@@ -27,6 +27,8 @@ internal sealed class UIRenderer : IDisposable
     private Font _font;
     private readonly bool _ownFont;
     private readonly Dictionary<Graphic, Button> _buttonOf = new(ReferenceEqualityComparer.Instance);
+    // Filled in place every frame rather than made anew.
+    private readonly List<Button> _buttons = new(64);
     private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
     private readonly Stack<Rectangle> _scissors = new();
     private IIconSource? _icons;
@@ -87,11 +89,13 @@ internal sealed class UIRenderer : IDisposable
     private void CollectButtons()
     {
         _buttonOf.Clear();
-        foreach (var b in Runtime.Current.FindObjectsOfType<Button>())
+        Runtime.Current.FindObjectsOfType(_buttons);
+        foreach (var b in _buttons)
         {
             var g = b.targetGraphic ?? b.gameObject.GetComponent<EngineImage>();
             if (g != null) _buttonOf[g] = b;
         }
+        _buttons.Clear();
         if (_layouts.Count > 4096) _layouts.Clear();
     }
 
