@@ -34,12 +34,14 @@ internal sealed class DesktopApp : IDisposable
     private readonly List<double> _frameMs = [];
     private readonly QuitSignals _signals;
     private readonly Task<List<(string name, float seconds, short[] pcm)>> _clips;
+    private readonly Task<FontAtlas> _font;
     private readonly WindowSettings _window;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
-        // The sounds take a while to make; they are made while the window opens and the fonts load.
+        // The sounds and the font's glyphs take a while to make; they are made while the window opens.
         _clips = Task.Run(AudioOutput.Synthesise);
+        _font = Task.Run(UIRenderer.PrepareFont);
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
         var hostOptions = new HostOptions
@@ -89,7 +91,7 @@ internal sealed class DesktopApp : IDisposable
 
         _scene = new SceneRenderer();
         _icons = new IconCache(_scene);
-        _ui = new UIRenderer(_icons);
+        _ui = new UIRenderer(_icons, _font.Result);
         _audio = new AudioOutput(_clips);
         Log.Info($"window {_startWidth}x{_startHeight}, language {Application.systemLanguage}, font {_ui.FontDescription}");
 

@@ -27,6 +27,8 @@ internal sealed class UIRenderer : IDisposable
     private Font _font;
     private readonly bool _ownFont;
     private readonly Dictionary<Graphic, Button> _buttonOf = new(ReferenceEqualityComparer.Instance);
+    // Filled in place every frame rather than made anew.
+    private readonly List<Button> _buttons = new(64);
     private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
     private readonly Stack<Rectangle> _scissors = new();
     private IIconSource? _icons;
@@ -38,23 +40,25 @@ internal sealed class UIRenderer : IDisposable
     internal Font Font => _font;
     public bool HasCyrillic => _ownFont;
 
-    public UIRenderer(IIconSource? icons)
+    /// <param name="font">The font's glyphs made in the background (<see cref="PrepareFont"/>); made here when null.</param>
+    public UIRenderer(IIconSource? icons, FontAtlas? font = null)
     {
         _icons = icons;
-        var path = FontFinder.Find();
-        if (path != null)
+        font ??= PrepareFont();
+        var path = font.Path;
+        if (font.Ready)
         {
-            var cps = Codepoints();
-            _font = Raylib.LoadFontEx(path, FontPixels, cps, cps.Length);
+            _font = font.Upload();
             if (_font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref _font.Texture);
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 _ownFont = true;
-                FontDescription = path;
+                FontDescription = path!;
                 Log.Info($"UI font: {path}");
                 return;
             }
+            Raylib.UnloadFont(_font);
         }
         Log.Warning(path == null
             ? "no TTF font with Cyrillic found (install fonts-dejavu-core); using the built-in font, which has Latin only"
@@ -62,6 +66,9 @@ internal sealed class UIRenderer : IDisposable
         _font = Raylib.GetFontDefault();
         FontDescription = "built-in";
     }
+
+    /// <summary>The UI font's glyphs, found and drawn without the window; any thread.</summary>
+    public static FontAtlas PrepareFont() => FontAtlas.Prepare(FontPixels, Codepoints());
 
     public void SetIconSource(IIconSource icons) => _icons = icons;
 
@@ -82,11 +89,13 @@ internal sealed class UIRenderer : IDisposable
     private void CollectButtons()
     {
         _buttonOf.Clear();
-        foreach (var b in Runtime.Current.FindObjectsOfType<Button>())
+        Runtime.Current.FindObjectsOfType(_buttons);
+        foreach (var b in _buttons)
         {
             var g = b.targetGraphic ?? b.gameObject.GetComponent<EngineImage>();
             if (g != null) _buttonOf[g] = b;
         }
+        _buttons.Clear();
         if (_layouts.Count > 4096) _layouts.Clear();
     }
 

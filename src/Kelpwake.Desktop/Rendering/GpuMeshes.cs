@@ -17,10 +17,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public const int KeepFrames = 120;
     private const int SweepEvery = 30;
 
-    private sealed class Entry(RlMesh mesh, bool owned)
+    private sealed class Entry(RlMesh mesh, bool owned, bool flat)
     {
         public readonly RlMesh Mesh = mesh;
         public readonly bool Owned = owned;
+        /// <summary>Uploaded for the flat program: each triangle's last corner carries its face.</summary>
+        public readonly bool Flat = flat;
         public long LastUsed;
     }
 
@@ -34,18 +36,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Meshes uploaded and not yet unloaded.</summary>
     public int Live => _live + _fixed.Count;
 
-    public RlMesh Get(EngineMesh mesh)
+    /// <param name="flat">Whether the mesh must be drawn with the flat program.</param>
+    public RlMesh Get(EngineMesh mesh, out bool flat)
     {
         if (!_cache.TryGetValue(mesh, out var e))
         {
-            var data = Primitives.Build(mesh).Welded();
+            var raw = Primitives.Build(mesh);
+            bool isFlat = raw.IsFlat();
+            var data = isFlat ? raw.FlatWelded() : raw.Welded();
             // An empty vertex list draws nothing; there is nothing to upload.
             bool empty = data.Positions.Count == 0 || data.Indices.Count == 0;
-            e = new Entry(empty ? default : UploadData(data), !empty);
+            e = new Entry(empty ? default : UploadData(data), !empty, isFlat);
             if (e.Owned) _live++;
             _cache[mesh] = e;
         }
         e.LastUsed = _frame;
+        flat = e.Flat;
         return e.Mesh;
     }
 

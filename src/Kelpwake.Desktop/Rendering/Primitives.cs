@@ -58,6 +58,77 @@ internal sealed class MeshData
         foreach (var index in Indices) welded.Indices.Add((uint)index < (uint)remap.Length ? remap[index] : index);
         return welded;
     }
+
+    /// <summary>Whether every triangle is one flat face: its three corners share normal and colour.</summary>
+    public bool IsFlat()
+    {
+        if (Indices.Count == 0 || Indices.Count % 3 != 0) return false;
+        bool colours = Colors.Count == Positions.Count && Colors.Count > 0;
+        for (int t = 0; t < Indices.Count; t += 3)
+        {
+            int a = Indices[t], b = Indices[t + 1], c = Indices[t + 2];
+            if ((uint)a >= (uint)Positions.Count || (uint)b >= (uint)Positions.Count || (uint)c >= (uint)Positions.Count) return false;
+            if (Normals[a] != Normals[b] || Normals[a] != Normals[c]) return false;
+            if (colours && (Colors[a] != Colors[b] || Colors[a] != Colors[c])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A flat mesh over as few vertices as its places allow: the flat program takes a face's
+    /// light and colour from its last corner alone (GL's provoking vertex), so each triangle is
+    /// turned, winding kept, to end on a vertex that carries its face, and its other corners may
+    /// be any vertex at their places. A box then needs its eight corners, not twenty-four.
+    /// </summary>
+    public MeshData FlatWelded()
+    {
+        bool colours = Colors.Count == Positions.Count && Colors.Count > 0;
+        var welded = new MeshData();
+        var first = new Dictionary<Vector3, int>(Positions.Count / 2);
+        // The next welded vertex at the same place, and whether a face owns a vertex's normal and colour yet.
+        var next = new List<int>();
+        var owned = new List<bool>();
+        Span<int> corner = stackalloc int[3];
+        Span<Vector3> place = stackalloc Vector3[3];
+
+        int NewVertex(Vector3 p, Vector3 n, Engine.Color c, bool own)
+        {
+            int v = welded.Add(p, n);
+            if (colours) welded.Colors.Add(c);
+            next.Add(first.TryGetValue(p, out var head) ? head : -1);
+            owned.Add(own);
+            first[p] = v;
+            return v;
+        }
+
+        for (int t = 0; t + 2 < Indices.Count; t += 3)
+        {
+            int src = Indices[t];
+            var n = Normals[src];
+            var c = colours ? Colors[src] : default;
+            for (int k = 0; k < 3; k++) place[k] = Positions[Indices[t + k]];
+            int pick = -1, face = -1;
+            // A corner whose place already has a vertex of this face's look, else one no face owns yet.
+            for (int k = 0; k < 3 && pick < 0; k++)
+                for (int v = first.GetValueOrDefault(place[k], -1); v >= 0; v = next[v])
+                    if (owned[v] && welded.Normals[v] == n && (!colours || welded.Colors[v] == c)) { pick = k; face = v; break; }
+            for (int k = 0; k < 3 && pick < 0; k++)
+                for (int v = first.GetValueOrDefault(place[k], -1); v >= 0; v = next[v])
+                    if (!owned[v])
+                    {
+                        owned[v] = true;
+                        welded.Normals[v] = n;
+                        if (colours) welded.Colors[v] = c;
+                        pick = k; face = v;
+                        break;
+                    }
+            if (pick < 0) { pick = 2; face = NewVertex(place[2], n, c, true); }
+            for (int k = 0; k < 3; k++)
+                corner[k] = k == pick ? face : first.TryGetValue(place[k], out var any) ? any : NewVertex(place[k], n, c, false);
+            welded.Tri(corner[(pick + 1) % 3], corner[(pick + 2) % 3], corner[pick]);
+        }
+        return welded;
+    }
 }
 
 /// <summary>

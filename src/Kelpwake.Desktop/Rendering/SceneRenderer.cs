@@ -28,9 +28,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public const int InstanceAttribute = 8;
 
     private readonly GpuMeshes _meshes = new();
-    private readonly LitProgram _lit, _instanced, _water;
-    private readonly Material _litMaterial, _instancedMaterial, _waterMaterial;
+    // The surface programs, smooth [0] and flat [1]: a flat mesh shares corners between faces.
+    private readonly LitProgram[] _lit = new LitProgram[2], _instanced = new LitProgram[2];
+    private readonly Material[] _litMaterial = new Material[2], _instancedMaterial = new Material[2];
+    private readonly LitProgram _water;
+    private readonly Material _waterMaterial;
     private readonly Raylib_cs.Mesh _waterMesh;
+    // The sea's smaller grids, in step with SeaWindow.Sizes.
+    private readonly Raylib_cs.Mesh[] _waterWindows = new Raylib_cs.Mesh[SeaWindow.Sizes.Length];
+    private Vector3 _clearColour;
     private readonly int _timeLoc, _waveLoc, _shallowLoc, _deepLoc;
     private readonly List<(MeshRenderer r, Matrix4x4 m, float dist)> _transparent = [];
     private readonly InstanceBatches _batches = new();
@@ -53,20 +59,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCallsLastFrame { get; private set; }
     public ViewInfo View { get; private set; }
     public GpuMeshes Meshes => _meshes;
-    public LitProgram Lit => _lit;
-    public Material LitMaterial => _litMaterial;
 
     public SceneRenderer()
     {
-        _lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, "surface");
-        _instanced = new LitProgram(Shaders.LitInstancedVertex, Shaders.LitFragment, "instanced surface");
-        // The instanced draw reads the model-matrix slot as the attribute of the copies' matrices.
-        _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+        for (int f = 0; f < 2; f++)
+        {
+            bool flat = f == 1;
+            _lit[f] = new LitProgram(Shaders.LitVertex(flat), Shaders.LitFragment(flat), flat ? "flat surface" : "surface");
+            _instanced[f] = new LitProgram(Shaders.LitInstancedVertex(flat), Shaders.LitFragment(flat), flat ? "flat instanced surface" : "instanced surface");
+            // The instanced draw reads the model-matrix slot as the attribute of the copies' matrices.
+            _instanced[f].Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceAttribute;
+            _litMaterial[f] = Raylib.LoadMaterialDefault();
+            _litMaterial[f].Shader = _lit[f].Shader;
+            _instancedMaterial[f] = Raylib.LoadMaterialDefault();
+            _instancedMaterial[f].Shader = _instanced[f].Shader;
+        }
         _water = new LitProgram(Shaders.WaterVertex, Shaders.WaterFragment, "water");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
         _waterMaterial = Raylib.LoadMaterialDefault();
         _waterMaterial.Shader = _water.Shader;
         _timeLoc = _water.Loc("time");
@@ -74,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shallowLoc = _water.Loc("shallowColor");
         _deepLoc = _water.Loc("deepColor");
         _waterMesh = _meshes.Upload(Primitives.Grid(WaterCells, 1f));
+        for (int i = 0; i < _waterWindows.Length; i++) _waterWindows[i] = _meshes.Upload(Primitives.Grid(SeaWindow.Sizes[i], 1f));
     }
 
     public static RlColor ToRl(EngineColor c) =>
@@ -101,7 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, width / (float)Math.Max(1, height), near, far);
         View = new ViewInfo(true, pos, fwd, up, t.right, view * proj, fov, width, height);
         var bg = cam.backgroundColor;
-        Raylib.ClearBackground(ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f)));
+        var clear = ToRl(new EngineColor(bg.r, bg.g, bg.b, 1f));
+        _clearColour = new Vector3(clear.R, clear.G, clear.B);
+        Raylib.ClearBackground(clear);
         Rlgl.SetClipPlanes(near, far);
     }
 
@@ -135,15 +146,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         var ambient = Rgb(RenderSettings.ambientLight);
         var fogColour = Rgb(RenderSettings.fogColor);
-        _lit.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
-        _instanced.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        for (int f = 0; f < 2; f++)
+        {
+            _lit[f].SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+            _instanced[f].SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        }
         _water.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
     }
 
     /// <summary>Fixed lights and no fog, for item icons.</summary>
     public void SetStudioLighting(Vector3 viewPos)
     {
-        _lit.SetLights(StudioDirs, StudioColours, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
+        foreach (var p in _lit) p.SetLights(StudioDirs, StudioColours, 2, new Vector3(0.45f), false, Vector3.Zero, Vector2.One, viewPos);
     }
 
     public void Draw(UIRenderer ui)
@@ -160,6 +174,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetSceneLighting();
         var frustum = new Frustum(View.ViewProjection);
         _transparent.Clear();
+        // A lit mesh wholly past the fog's end is the fog's colour all over; where that is the sky's it cannot be seen.
+        float fogEnd = FogIsSky() ? RenderSettings.fogEndDistance : float.PositiveInfinity;
 
         Runtime.Current.FindObjectsOfType(_renderers);
         foreach (var r in _renderers)
@@ -171,6 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var (c, radius) = Frustum.Bounds(r.mesh.boundsMin, r.mesh.boundsMax, m);
                 if (!frustum.SphereVisible(c, radius)) { CulledLastFrame++; continue; }
                 float dist = Vector3.DistanceSquared(c, View.Position);
+                if (!r.material.unlit && dist > (fogEnd + radius) * (fogEnd + radius)) { CulledLastFrame++; continue; }
                 if (r.material.color.a < 0.999f) { _transparent.Add((r, m, dist)); continue; }
                 _batches.Add(r, m, dist);
             }
@@ -211,11 +228,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawMesh(Engine.Rendering.Mesh mesh, Engine.Rendering.Material mat, in Matrix4x4 m)
     {
-        var gpu = _meshes.Get(mesh);
+        var gpu = _meshes.Get(mesh, out bool flat);
         if (gpu.VertexCount == 0) return;
-        _lit.SetSurface(mat.emission, mat.unlit);
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
-        Raylib.DrawMesh(gpu, _litMaterial, Matrix4x4.Transpose(m));
+        int f = flat ? 1 : 0;
+        _lit[f].SetSurface(mat.emission, mat.unlit);
+        _litMaterial[f].Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(mat.color);
+        Raylib.DrawMesh(gpu, _litMaterial[f], Matrix4x4.Transpose(m));
         DrawnLastFrame++;
         DrawCallsLastFrame++;
     }
@@ -236,11 +254,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawInstanced(InstanceBatches.Batch b)
     {
-        var gpu = _meshes.Get(b.Mesh);
+        var gpu = _meshes.Get(b.Mesh, out bool flat);
         if (gpu.VertexCount == 0) return;
-        _instanced.SetSurface(b.Material.emission, b.Material.unlit);
-        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Material.color);
-        fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, transforms, b.Count);
+        int f = flat ? 1 : 0;
+        _instanced[f].SetSurface(b.Material.emission, b.Material.unlit);
+        _instancedMaterial[f].Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Material.color);
+        fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial[f], transforms, b.Count);
         DrawnLastFrame += b.Count;
         DrawCallsLastFrame++;
     }
@@ -248,8 +267,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Forget cached uniform values (another pass changed them).</summary>
     public void ResetUniformCache()
     {
-        _lit.ResetSurfaceCache();
-        _instanced.ResetSurfaceCache();
+        foreach (var p in _lit) p.ResetSurfaceCache();
+        foreach (var p in _instanced) p.ResetSurfaceCache();
     }
 
     private void DrawWater()
@@ -273,9 +292,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _water.Set(_deepLoc, Raylib.ColorNormalize(ToRl(w.deepColor)));
         var p = w.transform.position;
         float size = float.IsFinite(w.size) ? Math.Clamp(w.size, 1f, 1e5f) : 1f;
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p);
-        Raylib.DrawMesh(_waterMesh, _waterMaterial, Matrix4x4.Transpose(m));
+        // Past the fog's end the sea shows as the fog's colour; where that is the sky's, the cells there need not be drawn.
+        var (cells, corner) = SeaWindow.For(new Vector2(p.X, p.Z), size, WaterCells, new Vector2(View.Position.X, View.Position.Z),
+            FogIsSky() ? RenderSettings.fogEndDistance : float.PositiveInfinity);
+        var mesh = cells == WaterCells ? _waterMesh : _waterWindows[Array.IndexOf(SeaWindow.Sizes, cells)];
+        float side = size / WaterCells * cells;
+        var centre = new Vector3(corner.X + side * 0.5f, p.Y, corner.Y + side * 0.5f);
+        var m = Matrix4x4.CreateScale(side, 1f, side) * Matrix4x4.CreateTranslation(centre);
+        Raylib.DrawMesh(mesh, _waterMaterial, Matrix4x4.Transpose(m));
         DrawnLastFrame++;
+    }
+
+    /// <summary>Whether the fog is on and of the sky's colour, so that what lies past its end shows as the sky.</summary>
+    private bool FogIsSky()
+    {
+        float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
+        if (!RenderSettings.fog || !float.IsFinite(end) || !(start <= end)) return false;
+        var fog = ToRl(RenderSettings.fogColor);
+        return new Vector3(fog.R, fog.G, fog.B) == _clearColour;
     }
 
     private float FogFade(Vector3 p)
@@ -349,8 +383,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_lit.Shader);
-        Raylib.UnloadShader(_instanced.Shader);
+        foreach (var p in _lit) Raylib.UnloadShader(p.Shader);
+        foreach (var p in _instanced) Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(_water.Shader);
     }
 }

@@ -35,37 +35,48 @@ vec3 applyFog(vec3 c, vec3 worldPos)
 ";
 
     /// <summary>
-    /// The surface's light and fog, worked out per vertex: the models are flat-shaded, so a face's
-    /// light is the same at its corners as inside it, and the software renderer's fragment stage
-    /// (the frame's costliest part) only mixes colours. Unlit surfaces take neither.
+    /// The surface's colour, light and fog, worked out per vertex: the models are flat-shaded, so
+    /// a face's light is the same at its corners as inside it, and the software renderer's
+    /// fragment stage (the frame's costliest part) only mixes in the fog. The lit colour goes as
+    /// one varying; the flat programs take it from each face's last corner alone, so faces can
+    /// share corners. Unlit surfaces take neither light nor fog.
     /// </summary>
     private const string SurfaceLight = @"
 uniform float unlit;
-out vec3 vLight;
+uniform vec4 colDiffuse;
+uniform vec3 emission;
+SHADE out vec4 vColor;
 out float vFog;
 " + LightAndFog + @"
-void surfaceLight(vec3 n, vec3 worldPos)
+void surface(vec3 n, vec3 worldPos, vec4 vertexColor)
 {
-    if (unlit > 0.5) { vLight = vec3(1.0); vFog = 0.0; return; }
-    vLight = sunLight(n);
+    vec4 base = colDiffuse * vertexColor;
+    if (unlit > 0.5) { vColor = vec4(base.rgb + emission, base.a); vFog = 0.0; return; }
+    vColor = vec4(base.rgb * sunLight(n) + emission, base.a);
     vFog = fogOn < 0.5 ? 0.0 : clamp((length(worldPos - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
 }
 ";
 
-    public const string LitVertex = @"#version 330
+    /// <summary>The source with its colour varying flat (one value per face) or smooth.</summary>
+    private static string Shade(string source, bool flat) =>
+        source.Replace("#version 330", "#version 330\n#define SHADE " + (flat ? "flat" : "smooth"));
+
+    public static string LitVertex(bool flat) => Shade(LitVertexSource, flat);
+    public static string LitInstancedVertex(bool flat) => Shade(LitInstancedVertexSource, flat);
+    public static string LitFragment(bool flat) => Shade(LitFragmentSource, flat);
+
+    private const string LitVertexSource = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-out vec4 fragColor;
 " + SurfaceLight + @"
 void main()
 {
     vec3 wp = vec3(matModel * vec4(vertexPosition, 1.0));
-    surfaceLight(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), wp);
-    fragColor = vertexColor;
+    surface(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), wp, vertexColor);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 ";
@@ -76,13 +87,12 @@ void main()
     /// Normals go through the cofactor matrix, the inverse transpose up to scale, so a stretched
     /// copy is lit as a single one is, with no inverse per vertex.
     /// </summary>
-    public const string LitInstancedVertex = @"#version 330
+    private const string LitInstancedVertexSource = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
-out vec4 fragColor;
 " + SurfaceLight + @"
 void main()
 {
@@ -90,24 +100,19 @@ void main()
     mat3 m = mat3(instanceTransform);
     mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
     float side = dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0;
-    surfaceLight(normalize(cof * vertexNormal * side), wp.xyz);
-    fragColor = vertexColor;
+    surface(normalize(cof * vertexNormal * side), wp.xyz, vertexColor);
     gl_Position = mvp * wp;
 }
 ";
 
-    public const string LitFragment = @"#version 330
-in vec4 fragColor;
-in vec3 vLight;
+    private const string LitFragmentSource = @"#version 330
+SHADE in vec4 vColor;
 in float vFog;
-uniform vec4 colDiffuse;
-uniform vec3 emission;
 uniform vec3 fogColor;
 out vec4 finalColor;
 void main()
 {
-    vec4 base = colDiffuse * fragColor;
-    finalColor = vec4(mix(base.rgb * vLight + emission, fogColor, vFog), base.a);
+    finalColor = vec4(mix(vColor.rgb, fogColor, vFog), vColor.a);
 }
 ";
 

@@ -65,4 +65,50 @@ public class PrimitivesTests
             Assert.Equal((raw.Positions[a], raw.Normals[a], raw.Colors[a]), (welded.Positions[b], welded.Normals[b], welded.Colors[b]));
         }
     }
+
+    public static TheoryData<string> FlatMeshes => new() { "box", "raft-tile", "palm" };
+
+    private static Mesh FlatByName(string n) => n switch
+    {
+        "box" => Mesh.Box,
+        "raft-tile" => Kelpwake.Content.Templates.Models.PieceModels.RaftTile(),
+        _ => Kelpwake.Content.Templates.Models.NatureModels.Palm(1),
+    };
+
+    [Theory]
+    [MemberData(nameof(FlatMeshes))]
+    public void FlatWelded_EachFaceEndsOnItsOwnLookWithWindingKept(string name)
+    {
+        var raw = Primitives.Build(FlatByName(name));
+        Assert.True(raw.IsFlat());
+        var flat = raw.FlatWelded();
+        bool colours = raw.Colors.Count == raw.Positions.Count && raw.Colors.Count > 0;
+
+        Assert.Equal(raw.Indices.Count, flat.Indices.Count);
+        Assert.True(flat.Positions.Count < raw.Welded().Positions.Count, $"{flat.Positions.Count} vertices");
+        for (int t = 0; t < raw.Indices.Count; t += 3)
+        {
+            Vector3[] was = [raw.Positions[raw.Indices[t]], raw.Positions[raw.Indices[t + 1]], raw.Positions[raw.Indices[t + 2]]];
+            Vector3[] now = [flat.Positions[flat.Indices[t]], flat.Positions[flat.Indices[t + 1]], flat.Positions[flat.Indices[t + 2]]];
+            // The same corners turned, never mirrored: the face still faces out.
+            bool turned = Enumerable.Range(0, 3).Any(k => now[0] == was[k] && now[1] == was[(k + 1) % 3] && now[2] == was[(k + 2) % 3]);
+            Assert.True(turned, $"{name} triangle {t / 3} lost its corners or winding");
+            int last = flat.Indices[t + 2], src = raw.Indices[t];
+            Assert.Equal(raw.Normals[src], flat.Normals[last]);
+            if (colours) Assert.Equal(raw.Colors[src], flat.Colors[last]);
+        }
+        if (name == "box") Assert.Equal(8, flat.Positions.Count);
+    }
+
+    [Fact]
+    public void IsFlat_OnlyWhenEveryTriangleHasOneNormalAndColour()
+    {
+        Assert.False(Primitives.Build(Mesh.Sphere).IsFlat());
+        var red = new Engine.Color(1, 0, 0, 1);
+        var blue = new Engine.Color(0, 0, 1, 1);
+        var up = Vector3.UnitY;
+        Vector3[] v = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 0)];
+        Assert.True(Primitives.Build(Mesh.Custom("one", v, [0, 1, 2], [up, up, up], [red, red, red])).IsFlat());
+        Assert.False(Primitives.Build(Mesh.Custom("shaded", v, [0, 1, 2], [up, up, up], [red, blue, red])).IsFlat());
+    }
 }

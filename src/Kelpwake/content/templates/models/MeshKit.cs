@@ -65,20 +65,28 @@ public sealed class MeshKit
     {
         sides = Math.Max(3, sides);
         var cap = capColour ?? colour;
-        var bottomCentre = Vector3.Transform(new Vector3(0, -0.5f, 0), m);
-        var topCentre = Vector3.Transform(new Vector3(0, 0.5f, 0), m);
+        var tip = Vector3.Transform(new Vector3(0, 0.5f, 0), m);
+        Span<Vector3> bottom = stackalloc Vector3[sides];
+        Span<Vector3> top = stackalloc Vector3[sides];
         for (int i = 0; i < sides; i++)
         {
-            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
-            var b0 = Vector3.Transform(new Vector3(MathF.Cos(a0) * 0.5f, -0.5f, MathF.Sin(a0) * 0.5f), m);
-            var b1 = Vector3.Transform(new Vector3(MathF.Cos(a1) * 0.5f, -0.5f, MathF.Sin(a1) * 0.5f), m);
-            var t0 = Vector3.Transform(new Vector3(MathF.Cos(a0) * 0.5f * topScale, 0.5f, MathF.Sin(a0) * 0.5f * topScale), m);
-            var t1 = Vector3.Transform(new Vector3(MathF.Cos(a1) * 0.5f * topScale, 0.5f, MathF.Sin(a1) * 0.5f * topScale), m);
-            if (topScale > 0f) Quad(b0, t0, t1, b1, colour);
-            else Tri(b0, t0, b1, colour);
-            if (!caps) continue;
-            Tri(bottomCentre, b0, b1, Shade(cap, 0.8f));
-            if (topScale > 0f) Tri(topCentre, t1, t0, cap);
+            float a = i * MathF.Tau / sides;
+            bottom[i] = Vector3.Transform(new Vector3(MathF.Cos(a) * 0.5f, -0.5f, MathF.Sin(a) * 0.5f), m);
+            top[i] = Vector3.Transform(new Vector3(MathF.Cos(a) * 0.5f * topScale, 0.5f, MathF.Sin(a) * 0.5f * topScale), m);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            if (topScale > 0f) Quad(bottom[i], top[i], top[j], bottom[j], colour);
+            else Tri(bottom[i], tip, bottom[j], colour);
+        }
+        if (!caps) return this;
+        // Each cap a fan from its first corner: the same flat polygon in two triangles fewer than from its centre.
+        var under = Shade(cap, 0.8f);
+        for (int i = 1; i + 1 < sides; i++)
+        {
+            Tri(bottom[0], bottom[i], bottom[i + 1], under);
+            if (topScale > 0f) Tri(top[0], top[i + 1], top[i], cap);
         }
         return this;
     }
