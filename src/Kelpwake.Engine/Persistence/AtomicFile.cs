@@ -4,7 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>
 /// Whole-file writes that survive a kill at any moment, and loads that survive damaged files.

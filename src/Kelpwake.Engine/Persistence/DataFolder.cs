@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>Where the writable data (preferences, settings, log) lives.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 public enum DataFolderLockStatus
 {

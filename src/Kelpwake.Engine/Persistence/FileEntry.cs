@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 public enum FileEntryKind
 {

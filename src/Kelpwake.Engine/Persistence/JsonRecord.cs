@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>Raised by <see cref="JsonRecord"/> for text it cannot read and records it cannot write.</summary>
 public sealed class JsonRecordException : Exception

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>
 /// Integers and strings by key, kept in memory and written to one file on <see cref="Flush"/>:

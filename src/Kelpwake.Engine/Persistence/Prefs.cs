@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>The persistent preference store of the running game, for game code.</summary>
 public static class Prefs

@@ -1,4 +1,4 @@
-namespace Kelpwake.Engine;
+namespace Kelpwake.Engine.Persistence;
 
 /// <summary>
 /// A settings record kept in its own JSON file (window, volume, key bindings), written like the
