@@ -4,7 +4,7 @@ using Kelpwake.Desktop.Automation;
 using Kelpwake.Desktop.Interface;
 using Kelpwake.Desktop.Platform;
 using Kelpwake.Desktop.Rendering;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.Desktop.Sound;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Ads;

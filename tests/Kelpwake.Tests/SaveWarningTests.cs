@@ -14,7 +14,7 @@ public sealed class SaveWarningTests : IDisposable
         var host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = dataDirectory, Seed = 1, SystemLanguage = language });
         host.LoadScene(KelpwakeGame.MenuScene);
         host.Step();
-        SaveWarning.Create();
+        Kelpwake.Content.Shared.SaveWarningScreen.Build();
         return host;
     }
 

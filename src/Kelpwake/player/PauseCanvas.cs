@@ -15,5 +15,5 @@ public class PauseCanvas : MyCanvas
     /// Leaves for the menu at once. Game time stays stopped (the menu runs in real time) and the
     /// next play scene starts it; the slot was saved when this panel opened.
     /// </summary>
-    public void MainMenuButton() => SceneManager.LoadScene(KelpwakeGame.MenuScene);
+    public void MainMenuButton() => SceneManager.LoadScene(SceneContract.MenuScene);
 }

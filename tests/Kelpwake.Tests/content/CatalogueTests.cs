@@ -120,7 +120,7 @@ public class CatalogueTests
             Assert.NotNull(stored);
             // The restore finds the template by the id the object will save.
             Assert.Equal(info.id, stored!.id);
-            Assert.Equal(WorldLayers.World, made.layer);
+            Assert.Equal(SceneContract.Layers.World, made.layer);
             Assert.NotEmpty(made.GetComponentsInChildren<Collider>());
             Assert.NotNull(made.GetComponent<MeshRenderer>());
             EngineObject.Destroy(made);
@@ -131,7 +131,7 @@ public class CatalogueTests
                 continue;
             }
             var ghost = info.buildTrigger.InstantiateObject(new System.Numerics.Vector3(-200, 5, -200), System.Numerics.Quaternion.Identity);
-            Assert.Equal(WorldLayers.Ghosts, ghost.layer);
+            Assert.Equal(SceneContract.Layers.Ghosts, ghost.layer);
             Assert.True(ghost.GetComponent<BoxCollider>()!.isTrigger);
             Assert.True(ghost.GetComponent<MeshRenderer>()!.material.color.a < 1f, "a ghost is seen through");
             Assert.Null(ghost.GetComponent<StoredObject>());
@@ -150,7 +150,7 @@ public class CatalogueTests
         var blocked = Pieces.Ghost(Pieces.Tile).InstantiateObject(new System.Numerics.Vector3(0, Raft.TileHeight, 0.5f), System.Numerics.Quaternion.Identity);
         run.Host.Run(0.2f);
         static bool Touches(GameObject ghost) => Physics.CheckBox(ghost.transform.position + ghost.GetComponent<BoxCollider>()!.center,
-            ghost.GetComponent<BoxCollider>()!.size / 2, ghost.transform.rotation, ~((1 << WorldLayers.Slots) | (1 << WorldLayers.Water) | (1 << WorldLayers.Ghosts)));
+            ghost.GetComponent<BoxCollider>()!.size / 2, ghost.transform.rotation, ~((1 << SceneContract.Layers.Slots) | (1 << SceneContract.Layers.Water) | (1 << SceneContract.Layers.Ghosts)));
         Assert.False(Touches(tileGhost), "a tile ghost next to the raft touches it");
         Assert.False(Touches(bedGhost), "a bed ghost on the deck touches the deck");
         Assert.True(Touches(blocked));

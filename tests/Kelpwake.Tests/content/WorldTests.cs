@@ -40,7 +40,7 @@ public class WorldTests
         var player = GameManager.Instance!.player!;
         var go = player.gameObject;
         Assert.Equal("player", go.tag);
-        Assert.Equal(WorldLayers.Player, go.layer);
+        Assert.Equal(SceneContract.Layers.Player, go.layer);
         Assert.NotNull(go.GetComponent<CapsuleCollider>());
         Assert.Same(player.fps, go.GetComponent<FirstPersonController>());
         var view = Camera.main!.transform;
@@ -72,7 +72,7 @@ public class WorldTests
         using var run = new GameRun();
         var tiles = GameObject.FindGameObjectsWithTag("raft");
         Assert.Equal(Raft.Width * Raft.Length, tiles.Length);
-        Assert.All(tiles, t => Assert.Equal(WorldLayers.World, t.layer));
+        Assert.All(tiles, t => Assert.Equal(SceneContract.Layers.World, t.layer));
         Assert.All(tiles, t => Assert.Same(run.StartEnvironment.transform, t.transform.parent));
         var platformSlots = GameObject.FindGameObjectsWithTag("trPlatf");
         var wallSlots = GameObject.FindGameObjectsWithTag("trWall");
@@ -80,7 +80,7 @@ public class WorldTests
         Assert.Equal(2 * (Raft.Width + Raft.Length), platformSlots.Length);
         // Each edge between two tiles carries one wall slot, not two.
         Assert.Equal(Raft.Width * (Raft.Length + 1) + (Raft.Width + 1) * Raft.Length, wallSlots.Length);
-        Assert.All(platformSlots.Concat(wallSlots), s => Assert.Equal(WorldLayers.Slots, s.layer));
+        Assert.All(platformSlots.Concat(wallSlots), s => Assert.Equal(SceneContract.Layers.Slots, s.layer));
         // Slots are ghosts of space: nothing walks on them and no ordinary query sees them.
         Assert.All(platformSlots.Concat(wallSlots), s => Assert.True(s.GetComponent<BoxCollider>()!.isTrigger));
 
@@ -106,7 +106,7 @@ public class WorldTests
         using var run = new GameRun();
         var water = GameObject.FindGameObjectsWithTag("water");
         Assert.Single(water);
-        Assert.Equal(WorldLayers.Water, water[0].layer);
+        Assert.Equal(SceneContract.Layers.Water, water[0].layer);
         var surface = run.Host.Find<WaterSurface>()!;
         Assert.Equal(0f, surface.transform.position.Y);
         Assert.True(surface.size >= 2 * 70f + 100f);

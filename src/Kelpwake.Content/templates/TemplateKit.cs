@@ -26,7 +26,7 @@ public static class TemplateKit
     /// <summary>The same with the stored kind's own component (a built piece, a bed …).</summary>
     public static T Stored<T>(string name, int id, Mesh mesh, string tag = "Untagged") where T : StoredObject, new()
     {
-        var go = new GameObject(name) { tag = tag, layer = WorldLayers.World };
+        var go = new GameObject(name) { tag = tag, layer = SceneContract.Layers.World };
         Show(go, mesh);
         var stored = go.AddComponent<T>();
         stored.id = id;

@@ -14,8 +14,6 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class Crates
 {
-    public const string LootTag = "loot";
-
     private static readonly Material Planks = new("crate-planks", Color.Rgb(168, 124, 74));
     private static readonly Material Bands = new("crate-bands", Color.Rgb(98, 70, 42));
     private static readonly Material Drum = new("barrel-drum", Color.Rgb(58, 110, 160));
@@ -34,7 +32,7 @@ public static class Crates
     private static Kelpwake.Loot Build(int kind)
     {
         var table = Tables.Crates[kind];
-        var go = new GameObject(table.name) { tag = LootTag };
+        var go = new GameObject(table.name) { tag = SceneContract.Tags.Loot };
         var model = new GameObject("Model", go.transform).transform;
         switch (kind)
         {

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Shared;
 using Kelpwake.Content.Game;
 using Kelpwake.Content.Game.Panels;
 using Kelpwake.Content.Items;
@@ -36,7 +37,7 @@ public static class GameScene
             Wire(managers, world, player);
             var screens = BuildScreens(managers, world, player);
             GatheringRig.JoinHud(screens.hud, gathering);
-            SaveWarning.Create();
+            SaveWarningScreen.Build();
         }
     }
 
@@ -57,10 +58,10 @@ public static class GameScene
     private static WorldParts BuildWorld()
     {
         // Slots are felt only by the placement ray; ghosts feel the pieces, tiles, player and zombies.
-        foreach (var layer in new[] { WorldLayers.Water, WorldLayers.Player, WorldLayers.World, WorldLayers.Slots, WorldLayers.Zombies, WorldLayers.Ghosts })
-            Physics.IgnoreLayerCollision(WorldLayers.Slots, layer);
-        Physics.IgnoreLayerCollision(WorldLayers.Ghosts, WorldLayers.Water);
-        Physics.IgnoreLayerCollision(WorldLayers.Ghosts, WorldLayers.Ghosts);
+        foreach (var layer in new[] { SceneContract.Layers.Water, SceneContract.Layers.Player, SceneContract.Layers.World, SceneContract.Layers.Slots, SceneContract.Layers.Zombies, SceneContract.Layers.Ghosts })
+            Physics.IgnoreLayerCollision(SceneContract.Layers.Slots, layer);
+        Physics.IgnoreLayerCollision(SceneContract.Layers.Ghosts, SceneContract.Layers.Water);
+        Physics.IgnoreLayerCollision(SceneContract.Layers.Ghosts, SceneContract.Layers.Ghosts);
 
         var root = new GameObject("World").transform;
         var start = new GameObject("StartEnvironment");

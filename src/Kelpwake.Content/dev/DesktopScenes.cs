@@ -8,7 +8,7 @@ using Kelpwake.Content.UI;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
 
-namespace Kelpwake.Desktop.Scenes;
+namespace Kelpwake.Content.Dev;
 
 /// <summary>
 /// The desktop's own scenes: "showcase" shows what the renderer draws; "desktop-test" is the
@@ -64,19 +64,19 @@ public static class DesktopScenes
     {
         private int _frameThread;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             _frameThread = Environment.CurrentManagedThreadId;
             Log.Info(ReadyLine);
         }
 
         // Stands in for the play scene saving its slot: left in memory for the quit to flush.
-        protected internal override void OnApplicationPause(bool paused)
+        protected override void OnApplicationPause(bool paused)
         {
             if (paused) Prefs.SetInt(PausedOnFrameThreadKey, Environment.CurrentManagedThreadId == _frameThread ? 1 : 0);
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Input.GetActionDown(InputActions.Context)) Log.Info(ContextLine);
             // Stands in for a volume slider, so that the tests can see the volume kept.

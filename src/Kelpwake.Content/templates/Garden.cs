@@ -59,7 +59,7 @@ public static class Garden
     /// <summary>A piece of the building set, its model and solid box, carrying its own behaviour.</summary>
     private static T Piece<T>(Pieces.Kind kind) where T : StoredObject, new()
     {
-        var go = new GameObject(kind.name) { layer = WorldLayers.World };
+        var go = new GameObject(kind.name) { layer = SceneContract.Layers.World };
         TemplateKit.Show(go, kind.mesh);
         TemplateKit.Box(go, kind.centre, kind.size);
         var piece = go.AddComponent<T>();

@@ -38,7 +38,7 @@ public static class BedTemplate
     public static readonly Template<StoredObject> Placed = new("bed", () =>
     {
         var kind = Pieces.Bed;
-        var go = new GameObject(kind.name) { layer = WorldLayers.World };
+        var go = new GameObject(kind.name) { layer = SceneContract.Layers.World };
         TemplateKit.Show(go, kind.mesh);
         TemplateKit.Box(go, kind.centre, kind.size);
         var bed = go.AddComponent<Bed>();

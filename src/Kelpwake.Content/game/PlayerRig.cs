@@ -27,13 +27,13 @@ public static class PlayerRig
         var start = new GameObject("StartPosition").transform;
         start.position = Start;
 
-        var body = new GameObject("Player") { tag = WorldLayers.PlayerTag, layer = WorldLayers.Player };
+        var body = new GameObject("Player") { tag = SceneContract.Tags.Player, layer = SceneContract.Layers.Player };
         body.transform.position = Start;
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.radius = CapsuleRadius;
         capsule.height = CapsuleHeight;
 
-        var view = new GameObject("Main Camera", body.transform) { layer = WorldLayers.Player };
+        var view = new GameObject("Main Camera", body.transform) { layer = SceneContract.Layers.Player };
         view.transform.localPosition = new Vector3(0, EyeHeight, 0);
         var camera = view.AddComponent<Camera>();
         camera.fieldOfView = 65f;

@@ -11,6 +11,8 @@ public static class Palette
     public static readonly Color Accent = Color.Rgb(238, 155, 0);
     public static readonly Color Sand = Color.Rgb(233, 216, 166);
     public static readonly Color Danger = Color.Rgb(174, 32, 18);
+    /// <summary>A notice that something went wrong and the game goes on.</summary>
+    public static readonly Color Warning = Color.Rgb(120, 28, 16, 235);
     public static readonly Color Ink = Color.Rgb(248, 244, 227);
     public static readonly Color DarkInk = Color.Rgb(20, 33, 45);
     public static readonly Color Shade = Color.Rgb(6, 20, 31, 150);

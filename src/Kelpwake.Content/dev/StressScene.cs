@@ -7,7 +7,7 @@ using Kelpwake.Content.UI;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
 
-namespace Kelpwake.Desktop.Scenes;
+namespace Kelpwake.Content.Dev;
 
 /// <summary>
 /// Odd scene data and churn that the host must survive without crashing, throwing or leaking:
@@ -126,9 +126,9 @@ internal static class StressScene
             (60f, 0.1f, float.PositiveInfinity), (60f, float.NaN, float.NaN), (180f, 0f, 0f), (-10f, 0.1f, 600f),
         ];
 
-        protected internal override void Start() => _renderer = Shape("changing", Mesh.Box, new Material("c", Color.Rgb(90, 160, 200)), new Vector3(0, 1, 0), Vector3.One).GetComponent<MeshRenderer>();
+        protected override void Start() => _renderer = Shape("changing", Mesh.Box, new Material("c", Color.Rgb(90, 160, 200)), new Vector3(0, 1, 0), Vector3.One).GetComponent<MeshRenderer>();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             _frame++;
             float a = _frame * 0.05f;

@@ -15,8 +15,7 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class ZombieTemplate
 {
-    public const int Layer = 16;
-    public const float Height = 1.8f;
+        public const float Height = 1.8f;
     public const float Radius = 0.35f;
 
     public static readonly Template<Zombie> Zombie = new("zombie", Build);
@@ -49,7 +48,7 @@ public static class ZombieTemplate
 
     private static Zombie Build()
     {
-        var go = new GameObject("Zombie") { tag = "zombie", layer = Layer };
+        var go = new GameObject("Zombie") { tag = SceneContract.Tags.Zombie, layer = SceneContract.Layers.Zombies };
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.height = Height;
         capsule.radius = Radius;

@@ -72,7 +72,7 @@ public static class Pieces
         if (kind == Stairs)
         {
             // The steps are walked up, so the solid part is a ramp under them, not a block.
-            var ramp = new GameObject("Ramp", stored.transform) { layer = WorldLayers.World };
+            var ramp = new GameObject("Ramp", stored.transform) { layer = SceneContract.Layers.World };
             ramp.transform.localPosition = V(0, 0.78f, 0);
             ramp.transform.localEulerAngles = V(-38f, 0, 0);
             Box(ramp, Vector3.Zero, V(1.2f, 0.1f, 2.4f));
@@ -84,7 +84,7 @@ public static class Pieces
     /// <summary>The placement ghost: the model seen through, and a trigger 5 cm inside the piece on every side.</summary>
     private static Template<Transform> NewGhost(Kind kind) => new(kind.name + " ghost", () =>
     {
-        var go = new GameObject(kind.name + " ghost") { layer = WorldLayers.Ghosts };
+        var go = new GameObject(kind.name + " ghost") { layer = SceneContract.Layers.Ghosts };
         Show(go, kind.mesh, GhostMaterial);
         var inset = Vector3.Max(kind.size - new Vector3(0.1f), new Vector3(0.02f));
         Box(go, kind.centre, inset, trigger: true);
@@ -95,14 +95,14 @@ public static class Pieces
     private static StoredObject BuildTile()
     {
         // Tiles stay: a tile taken away would leave what stands on it in the air.
-        var tile = Stored<Build>("RaftTile", Tile.id, TileMesh, WorldLayers.RaftTag);
+        var tile = Stored<Build>("RaftTile", Tile.id, TileMesh, SceneContract.Tags.Raft);
         Box(tile.gameObject, Tile.centre, Tile.size);
         float s = PieceModels.TileSize;
         // Platform slots lie where a neighbouring tile would, below its deck, so a ray aimed at a
         // deck finds the deck first and one aimed at open water finds the slot.
         foreach (var (name, at) in new[] { ("SlotNorth", V(0, 0, s)), ("SlotSouth", V(0, 0, -s)), ("SlotEast", V(-s, 0, 0)), ("SlotWest", V(s, 0, 0)) })
         {
-            var slot = new GameObject(name, tile.transform) { tag = WorldLayers.PlatformSlotTag, layer = WorldLayers.Slots };
+            var slot = new GameObject(name, tile.transform) { tag = SceneContract.Tags.PlatformSlot, layer = SceneContract.Layers.Slots };
             slot.transform.localPosition = at;
             Box(slot, Vector3.Zero, V(s - 0.1f, 0.1f, s - 0.1f), trigger: true);
         }
@@ -114,7 +114,7 @@ public static class Pieces
                      ("WallEast", V(-s / 2, PieceModels.DeckTop, 0), 90f), ("WallWest", V(s / 2, PieceModels.DeckTop, 0), 90f),
                  })
         {
-            var slot = new GameObject(name, tile.transform) { tag = WorldLayers.WallSlotTag, layer = WorldLayers.Slots };
+            var slot = new GameObject(name, tile.transform) { tag = SceneContract.Tags.WallSlot, layer = SceneContract.Layers.Slots };
             slot.transform.localPosition = at;
             slot.transform.localEulerAngles = V(0, yaw, 0);
             Box(slot, V(0, 0.06f, 0), V(s, 0.12f, 0.4f), trigger: true);

@@ -17,11 +17,10 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class HandTools
 {
-    /// <summary>The float and the pieces' bodies: they meet the world but not the player.</summary>
-    public const int GearLayer = 3;
-    /// <summary>The flying hook: it meets only the sea, the ground and crates, so it never snags on the raft it is thrown from.</summary>
-    public const int HookLayer = 5;
-    private const int GhostLayer = 2, PlayerLayer = 9, WorldLayer = 13, SlotLayer = 14, ZombieLayer = 16;
+    // The flying hook meets only the sea, the ground and crates, so it never snags on the raft it is thrown from.
+    private const int GearLayer = SceneContract.Layers.Gear, HookLayer = SceneContract.Layers.Hook;
+    private const int GhostLayer = SceneContract.Layers.Ghosts, PlayerLayer = SceneContract.Layers.Player, WorldLayer = SceneContract.Layers.World;
+    private const int SlotLayer = SceneContract.Layers.Slots, ZombieLayer = SceneContract.Layers.Zombies;
 
     public readonly record struct Parts(Tool[] tools, Tool bareHands, Rod rod, Hook hook);
 

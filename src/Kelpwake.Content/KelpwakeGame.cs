@@ -1,13 +1,13 @@
 using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
 
-namespace Kelpwake;
+namespace Kelpwake.Content;
 
 /// <summary>The game's entry points: its scenes, and hosts that run them.</summary>
 public static class KelpwakeGame
 {
-    public const string MenuScene = "menu";
-    public const string GameScene = "game";
+    public const string MenuScene = SceneContract.MenuScene;
+    public const string GameScene = SceneContract.GameScene;
 
     /// <summary>Registers the game's scenes with a host's scene manager.</summary>
     public static void RegisterScenes(SceneManagerCore scenes)

@@ -25,7 +25,7 @@ public static class Sea
         water.shallowColor = Color.Rgb(60, 170, 184);
         water.deepColor = Color.Rgb(26, 96, 132);
 
-        var floor = new GameObject("Water", sea.transform) { tag = WorldLayers.WaterTag, layer = WorldLayers.Water };
+        var floor = new GameObject("Water", sea.transform) { tag = SceneContract.Tags.Water, layer = SceneContract.Layers.Water };
         TemplateKit.Box(floor, new Vector3(0, FloorTop - 0.5f, 0), new Vector3(Size, 1f, Size));
         return water;
     }

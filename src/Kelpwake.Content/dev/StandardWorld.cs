@@ -4,7 +4,7 @@ using Kelpwake.Content.Templates.Models;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
 
-namespace Kelpwake.Desktop.Scenes;
+namespace Kelpwake.Content.Dev;
 
 /// <summary>
 /// The world the benchmark measures, laid into a running "game" scene after its first frame: a

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Shared;
 using Kelpwake.Content.UI;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
@@ -48,7 +49,7 @@ public static class MenuScene
         main.Play.onClick.AddListener(() => menu.mainPanel.SetActive(false));
         main.Language.onClick.AddListener(() => menu.mainPanel.SetActive(false));
         main.Clear.onClick.AddListener(() => clear.SetActive(true));
-        SaveWarning.Create();
+        SaveWarningScreen.Build();
     }
 
     /// <summary>Every scene-set reference of the menu's controller, set in one place.</summary>

@@ -59,7 +59,7 @@ public static class Pickups
     /// </summary>
     public static PickUpResource Build(int id, bool vanishes = true)
     {
-        var go = new GameObject("Piece" + id) { layer = HandTools.GearLayer };
+        var go = new GameObject("Piece" + id) { layer = SceneContract.Layers.Gear };
         var model = new GameObject("Model", go.transform).transform;
         switch (id)
         {

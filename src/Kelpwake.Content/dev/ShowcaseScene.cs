@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Animations;
@@ -8,7 +9,7 @@ using Kelpwake.Content.UI;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
 
-namespace Kelpwake.Desktop.Scenes;
+namespace Kelpwake.Content.Dev;
 
 /// <summary>A raft at sea with islands in the haze, rain, a zombie with its bar, and a HUD in two languages.</summary>
 internal static class ShowcaseScene
@@ -159,20 +160,22 @@ internal static class ShowcaseScene
         root.transform.position = at;
         Shape("sand", Mesh.Sphere, Sand, new Vector3(0, -size * 0.06f, 0), new Vector3(size, size * 0.22f, size * 0.8f), null, root.transform);
         Shape("grass", Mesh.Sphere, Leaf, new Vector3(size * 0.05f, size * 0.01f, size * 0.05f), new Vector3(size * 0.6f, size * 0.14f, size * 0.45f), null, root.transform);
-        var r = new System.Random((int)at.X * 31 + (int)at.Z);
+        // The same island every run: its scatter is a hash of where it stands.
+        int seed = (int)at.X * 31 + (int)at.Z, key = 0;
+        float Next() => Noise.Unit(seed, key++);
         for (int i = 0; i < palms; i++)
         {
             var p = Palm.Instantiate(root.transform);
-            p.localPosition = new Vector3(((float)r.NextDouble() - 0.5f) * size * 0.5f, size * 0.05f, ((float)r.NextDouble() - 0.5f) * size * 0.35f);
-            p.localEulerAngles = new Vector3(0, r.Next(360), 0);
-            float s = 0.8f + (float)r.NextDouble() * 0.5f;
+            p.localPosition = new Vector3((Next() - 0.5f) * size * 0.5f, size * 0.05f, (Next() - 0.5f) * size * 0.35f);
+            p.localEulerAngles = new Vector3(0, (int)(Next() * 360), 0);
+            float s = 0.8f + Next() * 0.5f;
             p.localScale = new Vector3(s);
         }
         for (int i = 0; i < 3; i++)
         {
             var s = Stone.Instantiate(root.transform);
-            s.localPosition = new Vector3(((float)r.NextDouble() - 0.5f) * size * 0.8f, 0.3f, -size * 0.3f + (float)r.NextDouble() * 2f);
-            s.localScale = new Vector3(2f + (float)r.NextDouble() * 2f);
+            s.localPosition = new Vector3((Next() - 0.5f) * size * 0.8f, 0.3f, -size * 0.3f + Next() * 2f);
+            s.localScale = new Vector3(2f + Next() * 2f);
         }
     }
 
@@ -294,7 +297,7 @@ internal static class ShowcaseScene
     {
         private float _next = 0.5f;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Time.time < _next) return;
             _next = Time.time + 2.2f;

@@ -1,7 +1,7 @@
 #if DEBUG
 using Kelpwake.Engine;
 
-namespace Kelpwake.Desktop.Automation;
+namespace Kelpwake.Content.Dev;
 
 /// <summary>
 /// Debug builds only: keys that force the world's moments for a look or a screenshot. F2 a

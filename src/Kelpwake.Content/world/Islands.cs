@@ -74,7 +74,7 @@ public static class Islands
     private static Transform Ground(Plan plan, IslandModel model, Transform islands)
     {
         var kit = model.Build();
-        var go = new GameObject(plan.name, islands) { layer = WorldLayers.Water };
+        var go = new GameObject(plan.name, islands) { layer = SceneContract.Layers.Water };
         go.transform.position = plan.centre;
         TemplateKit.Show(go, kit.Build($"island-{plan.name}"));
         var (vertices, triangles) = kit.Geometry();
@@ -102,7 +102,7 @@ public static class Islands
                 float y = model.HeightAt(x, z);
                 kit.Box(MeshKit.At(new Vector3(x, y, z), new Vector3(0.7f, 0.18f, 0.5f)), WorldColors.Soil, MeshKit.Shade(WorldColors.Soil, 1.15f));
             }
-        var go = new GameObject("Soil", island) { layer = WorldLayers.World };
+        var go = new GameObject("Soil", island) { layer = SceneContract.Layers.World };
         TemplateKit.Show(go, kit.Build("soil"));
     }
 }
