@@ -27,7 +27,7 @@ public static class ScreenRegistry
         new("clear", () => Confirmations.Clear(MenuController())),
         new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
         new("death", () => Game.Panels.DeathPanel.Build().gameObject),
-        new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),
+        new("store", () => Game.Panels.StorePanel.Build(new GameObject("StoreManager").AddComponent<StoreManager>(), Ads.StorePacks.All(), _ => null).gameObject),
         new("tutorial", () => Game.Panels.TutorialPanel.Build().gameObject),
         new("notice", () => Game.Panels.NoticePanel.Notice.Instantiate(Widgets.Layer("NoticeCanvas", 25).transform).gameObject),
         new("settings", () => Settings.SettingsScreen.Build().gameObject),

@@ -19,8 +19,6 @@ namespace Kelpwake.Content;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The managers of the scene, created before anything else.</summary>
-    public readonly record struct Managers(GameManager game, ItemInfoManager items, Inventory inventory, WorldManager world);
 
     /// <summary>The world of the scene: what the references are wired to.</summary>
     public readonly record struct WorldParts(Transform root, GameObject startEnvironment, Sky.Parts sky, Islands.Parts islands, List<StoredObject> raft,
@@ -30,10 +28,10 @@ public static class GameScene
     {
         using (Runtime.Current.BeginCreation())
         {
-            var managers = BuildManagers();
-            var world = BuildWorld();
+            var managers = Managers.Build();
+            var world = BuildWorld(managers);
             var player = PlayerRig.Build(Sky.DaySky);
-            var gathering = GatheringRig.Build(player.camera);
+            var gathering = GatheringRig.Build(managers.tools, player.camera);
             Wire(managers, world, player);
             var screens = BuildScreens(managers, world, player);
             GatheringRig.JoinHud(screens.hud, gathering);
@@ -41,21 +39,7 @@ public static class GameScene
         }
     }
 
-    private static Managers BuildManagers()
-    {
-        // Brought along for a scene started on its own; the one from the menu keeps its place.
-        var localization = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        localization.Languages = MenuScene.CreateLanguages();
-
-        var game = new GameObject("GameManager").AddComponent<GameManager>();
-        var items = new GameObject("ItemInfoManager").AddComponent<ItemInfoManager>();
-        Catalogue.Fill(items);
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
-        var world = new GameObject("WorldManager").AddComponent<WorldManager>();
-        return new Managers(game, items, inventory, world);
-    }
-
-    private static WorldParts BuildWorld()
+    private static WorldParts BuildWorld(Managers m)
     {
         // Slots are felt only by the placement ray; ghosts feel the pieces, tiles, player and zombies.
         foreach (var layer in new[] { SceneContract.Layers.Water, SceneContract.Layers.Player, SceneContract.Layers.World, SceneContract.Layers.Slots, SceneContract.Layers.Zombies, SceneContract.Layers.Ghosts })
@@ -74,7 +58,7 @@ public static class GameScene
         surf.volume = 0.45f;
         var raft = Raft.Build(start.transform);
         var islands = Islands.Build(root, start.transform);
-        CloudSky.Build(root, sky.cloudMaterial);
+        CloudSky.Fill(m.clouds, root, sky.cloudMaterial);
         return new WorldParts(root, start, sky, islands, raft, sea, surf);
     }
 
@@ -94,8 +78,8 @@ public static class GameScene
         // The view draws the sky itself, so it is its own sky camera.
         p.camera.gameObject.AddComponent<SkyCamera>();
         Waters.Build(w.root, w.sea, p.player);
-        WeatherKinds.Build(m.world, w.sea, w.surf, p.player.transform);
-        ZombieTemplate.Manager(p.player, w.islands.spawnPoints);
+        WeatherKinds.Fill(m.weather, m.world, w.sea, w.surf, p.player.transform);
+        ZombieTemplate.Fill(m.zombies, p.player, w.islands.spawnPoints);
 
         m.inventory.pickupSound = Sound(m.inventory.gameObject, SoundNames.PickUp, 0.7f);
         p.player.getHitSound = Sound(p.player.gameObject, SoundNames.GetHit, 0.9f);
@@ -116,7 +100,7 @@ public static class GameScene
     private static GameScreens.Parts BuildScreens(Managers managers, WorldParts world, PlayerRig.Parts player)
     {
         _ = world;
-        var screens = GameScreens.Build(managers.inventory, player.fps, managers.items);
+        var screens = GameScreens.Build(managers, player.fps);
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
         return screens;

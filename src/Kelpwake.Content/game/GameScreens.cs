@@ -13,8 +13,9 @@ public static class GameScreens
 {
     public readonly record struct Parts(GameCanvas hud, InventoryCanvas inventory, PauseCanvas pause, HudScreen.Parts hudParts);
 
-    public static Parts Build(Inventory inventory, FirstPersonController fps, ItemInfoManager items)
+    public static Parts Build(Managers managers, FirstPersonController fps)
     {
+        var (inventory, items, craft) = (managers.inventory, managers.items, managers.craft);
         var hudParts = HudScreen.Build();
         var hud = hudParts.hud;
         hud.fps = fps;
@@ -23,12 +24,10 @@ public static class GameScreens
         hud.inventoryCanvas = inventoryPanel;
         hud.pauseCanvas = pause;
 
-        var craft = new GameObject("CraftManager").AddComponent<CraftManager>();
-        craft.recipes = Recipes.Build(craft.transform);
         hud.craftCanvas = CraftingPanel.Build(craft).canvas;
-        new GameObject("BuildManager").AddComponent<BuildManager>().gameCanvas = hud;
+        managers.build.gameCanvas = hud;
 
-        PlayScreens.Build(hud, id => items.GetItemInfo(id)?.sprite);
+        PlayScreens.Build(hud, managers.notices, managers.store, id => items.GetItemInfo(id)?.sprite);
         return new Parts(hud, inventoryPanel, pause, hudParts);
     }
 }

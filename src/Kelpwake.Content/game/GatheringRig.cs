@@ -20,9 +20,8 @@ public static class GatheringRig
     /// <summary>The held tool's icon, low on the right.</summary>
     public static readonly Placement ToolIcon = Placement.BottomRight(new(-40, -40), new(150, 150));
 
-    public static Parts Build(Camera view)
+    public static Parts Build(ToolManager tools, Camera view)
     {
-        var tools = new GameObject("ToolManager").AddComponent<ToolManager>();
         var hands = HandTools.Build(tools, view.transform);
         var spawner = new GameObject("LootSpawner").AddComponent<LootSpawner>();
         spawner.lootPrefabs = Crates.Mix();

@@ -23,11 +23,10 @@ public static class ZombieTemplate
     /// <summary>Distance from a spawn point at which zombies come out of the sea or up the beach, metres.</summary>
     public const float SpawnRadius = 9f;
 
-    /// <summary>The night's zombie manager: this template, the spawn points under <paramref name="spawnPoints"/>, two roars.</summary>
-    public static ZombieManager Manager(Player player, Transform spawnPoints)
+    /// <summary>Fills the night's zombie manager: this template, the spawn points under <paramref name="spawnPoints"/>, two roars.</summary>
+    public static ZombieManager Fill(ZombieManager manager, Player player, Transform spawnPoints)
     {
-        var go = new GameObject("ZombieManager");
-        var manager = go.AddComponent<ZombieManager>();
+        var go = manager.gameObject;
         manager.zombiePrefab = [Zombie];
         manager.player = player;
         manager.spawnRadius = SpawnRadius;

@@ -16,11 +16,10 @@ public static class CloudSky
     public const float Lift = 22f;
     private const float PuffScale = 0.55f;
 
-    public static CloudManager Build(Transform parent, Material cloudMaterial)
+    public static CloudManager Fill(CloudManager manager, Transform parent, Material cloudMaterial)
     {
-        var go = new GameObject("CloudManager", parent);
         // Clouds drift along their forward axis, which is the manager's: on the wind, towards +z.
-        var manager = go.AddComponent<CloudManager>();
+        manager.transform.SetParent(parent, false);
         manager.prefabs = Templates(cloudMaterial);
         return manager;
     }

@@ -18,13 +18,12 @@ public static class WeatherKinds
     public static readonly Color StormClouds = Color.Rgb(92, 96, 108);
 
     /// <summary>
-    /// Builds the weather under one object and wires it to the world, the sea and its sound.
+    /// Builds the weather under its manager and wires it to the world, the sea and its sound.
     /// <paramref name="around"/> is what the rain falls around (the player).
     /// </summary>
-    public static WeatherManager Build(WorldManager world, WaterSurface sea, AudioSource seaSound, Transform around)
+    public static WeatherManager Fill(WeatherManager manager, WorldManager world, WaterSurface sea, AudioSource seaSound, Transform around)
     {
-        var root = new GameObject("Weather");
-        var manager = root.AddComponent<WeatherManager>();
+        var root = manager.gameObject;
         manager.worldManager = world;
         world.weatherManager = manager;
 

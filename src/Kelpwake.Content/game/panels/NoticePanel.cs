@@ -29,10 +29,9 @@ public static class NoticePanel
         return notice;
     });
 
-    public static NotificationManager Build()
+    public static NotificationManager Build(NotificationManager notices)
     {
         var layer = Widgets.Layer("NoticeCanvas", 6);
-        var notices = layer.gameObject.AddComponent<NotificationManager>();
         notices.itemNotTransform = Widgets.Element(layer, "Notices", Placement.Centre(new(-260, 120), new(130, 130)));
         notices.itemNotificationPrefab = Notice;
         return notices;

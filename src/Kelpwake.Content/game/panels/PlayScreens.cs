@@ -12,13 +12,13 @@ namespace Kelpwake.Content.Game.Panels;
 public static class PlayScreens
 {
     /// <param name="iconOf">The catalogue's picture of an item, for the store's packs.</param>
-    public static void Build(GameCanvas hud, Func<int, Sprite?> iconOf)
+    public static void Build(GameCanvas hud, NotificationManager notices, StoreManager store, Func<int, Sprite?> iconOf)
     {
         hud.sleepCanvas = SleepPanel.Build();
         hud.deathCanvas = DeathPanel.Build();
-        hud.storeCanvas = StorePanel.Build(StorePacks.All(), iconOf);
+        hud.storeCanvas = StorePanel.Build(store, StorePacks.All(), iconOf);
         TutorialPanel.Build();
-        NoticePanel.Build();
+        NoticePanel.Build(notices);
         new GameObject("Detector").AddComponent<Detector>();
         AdsObject.Build();
         AdsDebugPanel();

@@ -12,11 +12,11 @@ public static class StorePanel
     private const float RowHeight = 170f, RowGap = 20f, Icon = 110f;
 
     /// <param name="iconOf">The catalogue's picture of an item, or none.</param>
-    public static StoreCanvas Build(Purchase[] packs, Func<int, Sprite?> iconOf)
+    public static StoreCanvas Build(StoreManager manager, Purchase[] packs, Func<int, Sprite?> iconOf)
     {
         var layer = Widgets.Layer("StoreCanvas", 40);
         var store = layer.gameObject.AddComponent<StoreCanvas>();
-        store.storeManager = layer.gameObject.AddComponent<StoreManager>();
+        store.storeManager = manager;
         store.storeManager.purchases = packs;
         Widgets.Frame(layer, "Shade", Placement.Fill, Palette.Shade);
 
