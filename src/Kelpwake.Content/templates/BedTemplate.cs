@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
@@ -15,9 +16,9 @@ public static class BedTemplate
 {
     public const int Id = 19;
 
-    private static readonly Material Wood = new("bed-wood", Color.Rgb(128, 92, 58));
-    private static readonly Material Cloth = new("bed-cloth", Color.Rgb(196, 208, 214));
-    private static readonly Material Blanket = new("bed-blanket", Color.Rgb(54, 92, 128));
+    private static readonly Material Wood = new("bed-wood", WorldColors.BedWood);
+    private static readonly Material Cloth = new("bed-cloth", WorldColors.BedCloth);
+    private static readonly Material Blanket = new("bed-blanket", WorldColors.BedBlanket);
 
     public static readonly Template<Bed> Bed = new("bed", () =>
     {

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Physics;
@@ -14,11 +15,11 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class Crates
 {
-    private static readonly Material Planks = new("crate-planks", Color.Rgb(168, 124, 74));
-    private static readonly Material Bands = new("crate-bands", Color.Rgb(98, 70, 42));
-    private static readonly Material Drum = new("barrel-drum", Color.Rgb(58, 110, 160));
-    private static readonly Material Supply = new("supply-crate", Color.Rgb(196, 178, 120));
-    private static readonly Material Stripe = new("supply-stripe", Color.Rgb(196, 60, 48));
+    private static readonly Material Planks = new("crate-planks", WorldColors.CratePlanks);
+    private static readonly Material Bands = new("crate-bands", WorldColors.CrateBands);
+    private static readonly Material Drum = new("barrel-drum", WorldColors.CrateDrum);
+    private static readonly Material Supply = new("supply-crate", WorldColors.CrateSupply);
+    private static readonly Material Stripe = new("supply-stripe", WorldColors.CrateStripe);
 
     public static readonly Template<Transform> Splinters = new("splinters", BuildSplinters);
 

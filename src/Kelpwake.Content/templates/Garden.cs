@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Content.World;
 using static Kelpwake.Content.World.Backdrop;
@@ -22,9 +23,9 @@ public static class Garden
     /// <summary>Stacks of 1 to 4.</summary>
     public const int ChestMaxNumber = 5;
 
-    private static readonly Material Stem = new("plant-stem", Color.Rgb(120, 96, 60));
-    private static readonly Material Leaf = new("plant-leaf", Color.Rgb(64, 140, 60));
-    private static readonly Material Husk = new("fruit-husk", Color.Rgb(122, 82, 46));
+    private static readonly Material Stem = new("plant-stem", WorldColors.PlantStem);
+    private static readonly Material Leaf = new("plant-leaf", WorldColors.PlantLeaf);
+    private static readonly Material Husk = new("fruit-husk", WorldColors.PlantHusk);
 
     public static readonly Template<StoredObject> ChestTemplate = new("chest", BuildChest);
     /// <summary>Fruit and bottles lie until the player takes them: they do not vanish as a felled palm's pieces do.</summary>

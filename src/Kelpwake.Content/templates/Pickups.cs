@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Physics;
@@ -26,11 +27,11 @@ public static class Pickups
     public static readonly Template<Transform> SmallRockDrop = new("small rock drop", () => Bundle("RockDrop", Tables.SmallRockPieces));
     public static readonly Template<Transform> BigRockDrop = new("big rock drop", () => Bundle("RockDrop", Tables.BigRockPieces));
 
-    private static readonly Material Log = new("piece-wood", Color.Rgb(140, 100, 62));
-    private static readonly Material Leaf = new("piece-leaf", Color.Rgb(70, 130, 62));
-    private static readonly Material Husk = new("piece-coconut", Color.Rgb(110, 74, 44));
-    private static readonly Material Grey = new("piece-stone", Color.Rgb(128, 126, 120));
-    private static readonly Material Rust = new("piece-ore", Color.Rgb(150, 92, 60));
+    private static readonly Material Log = new("piece-wood", WorldColors.PieceLog);
+    private static readonly Material Leaf = new("piece-leaf", WorldColors.PieceLeaf);
+    private static readonly Material Husk = new("piece-coconut", WorldColors.PieceHusk);
+    private static readonly Material Grey = new("piece-stone", WorldColors.PieceGrey);
+    private static readonly Material Rust = new("piece-ore", WorldColors.PieceRust);
     private static readonly Material Glass = new("piece-glass", new Color(0.6f, 0.85f, 0.95f, 1f));
 
     /// <summary>

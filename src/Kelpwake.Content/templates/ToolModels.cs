@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Animations;
@@ -16,13 +17,13 @@ public static class ToolModels
     /// <summary>Where the right hand holds things, in the view's axes (x is to the left).</summary>
     public static readonly Vector3 Hand = new(-0.3f, -0.32f, 0.55f);
 
-    private static readonly Material Wood = new("tool-wood", Color.Rgb(138, 98, 60));
-    private static readonly Material DarkWood = new("tool-dark-wood", Color.Rgb(96, 66, 42));
-    private static readonly Material Iron = new("tool-iron", Color.Rgb(150, 156, 164));
-    private static readonly Material Stone = new("tool-stone", Color.Rgb(118, 116, 110));
-    private static readonly Material Skin = new("tool-skin", Color.Rgb(224, 176, 140));
-    private static readonly Material Cord = new("tool-cord", Color.Rgb(206, 186, 136));
-    private static readonly Material Cork = new("tool-float", Color.Rgb(226, 64, 48));
+    private static readonly Material Wood = new("tool-wood", WorldColors.ToolWood);
+    private static readonly Material DarkWood = new("tool-dark-wood", WorldColors.ToolDarkWood);
+    private static readonly Material Iron = new("tool-iron", WorldColors.ToolIron);
+    private static readonly Material Stone = new("tool-stone", WorldColors.ToolStone);
+    private static readonly Material Skin = new("tool-skin", WorldColors.ToolSkin);
+    private static readonly Material Cord = new("tool-cord", WorldColors.ToolCord);
+    private static readonly Material Cork = new("tool-float", WorldColors.ToolCork);
 
     /// <summary>The grip of a tool: a pivot at the hand with its animation, the model under it, hidden until held.</summary>
     public static GameObject Grip(string name, Transform view, AnimationClip clip)

@@ -1,3 +1,4 @@
+using Kelpwake.Content.Templates.Models;
 using System.Numerics;
 using Kelpwake.Content.World;
 using Kelpwake.Engine;
@@ -17,10 +18,10 @@ public static class ZombieFigure
     /// <summary>The child that holds every visible part; the zombie raises it in the water.</summary>
     public const string Body = "body";
 
-    private static readonly Material Skin = new("zombie-skin", Color.Rgb(118, 150, 104));
-    private static readonly Material Shirt = new("zombie-shirt", Color.Rgb(92, 84, 112));
-    private static readonly Material Trousers = new("zombie-trousers", Color.Rgb(64, 58, 50));
-    private static readonly Material Eyes = new("zombie-eyes", Color.Rgb(250, 220, 90)) { emission = Color.Rgb(160, 120, 20) };
+    private static readonly Material Skin = new("zombie-skin", WorldColors.ZombieSkin);
+    private static readonly Material Shirt = new("zombie-shirt", WorldColors.ZombieShirt);
+    private static readonly Material Trousers = new("zombie-trousers", WorldColors.ZombieTrousers);
+    private static readonly Material Eyes = new("zombie-eyes", WorldColors.ZombieEyes) { emission = Color.Rgb(160, 120, 20) };
 
     /// <summary>Builds the figure under <paramref name="root"/> and returns its body.</summary>
     public static Transform Build(Transform root)

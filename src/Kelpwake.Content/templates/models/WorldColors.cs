@@ -40,4 +40,33 @@ public static class WorldColors
     public static readonly Color Bandage = Color.Rgb(240, 236, 228);
     public static readonly Color Red = Color.Rgb(200, 60, 50);
     public static readonly Color Skin = Color.Rgb(224, 176, 140);
+
+    // The hand tools, crates, drifting pieces, the zombie, garden plants and the bed.
+    public static readonly Color ToolWood = Color.Rgb(138, 98, 60);
+    public static readonly Color ToolDarkWood = Color.Rgb(96, 66, 42);
+    public static readonly Color ToolIron = Color.Rgb(150, 156, 164);
+    public static readonly Color ToolStone = Color.Rgb(118, 116, 110);
+    public static readonly Color ToolSkin = Color.Rgb(224, 176, 140);
+    public static readonly Color ToolCord = Color.Rgb(206, 186, 136);
+    public static readonly Color ToolCork = Color.Rgb(226, 64, 48);
+    public static readonly Color CratePlanks = Color.Rgb(168, 124, 74);
+    public static readonly Color CrateBands = Color.Rgb(98, 70, 42);
+    public static readonly Color CrateDrum = Color.Rgb(58, 110, 160);
+    public static readonly Color CrateSupply = Color.Rgb(196, 178, 120);
+    public static readonly Color CrateStripe = Color.Rgb(196, 60, 48);
+    public static readonly Color PieceLog = Color.Rgb(140, 100, 62);
+    public static readonly Color PieceLeaf = Color.Rgb(70, 130, 62);
+    public static readonly Color PieceHusk = Color.Rgb(110, 74, 44);
+    public static readonly Color PieceGrey = Color.Rgb(128, 126, 120);
+    public static readonly Color PieceRust = Color.Rgb(150, 92, 60);
+    public static readonly Color ZombieSkin = Color.Rgb(118, 150, 104);
+    public static readonly Color ZombieShirt = Color.Rgb(92, 84, 112);
+    public static readonly Color ZombieTrousers = Color.Rgb(64, 58, 50);
+    public static readonly Color ZombieEyes = Color.Rgb(250, 220, 90);
+    public static readonly Color PlantStem = Color.Rgb(120, 96, 60);
+    public static readonly Color PlantLeaf = Color.Rgb(64, 140, 60);
+    public static readonly Color PlantHusk = Color.Rgb(122, 82, 46);
+    public static readonly Color BedWood = Color.Rgb(128, 92, 58);
+    public static readonly Color BedCloth = Color.Rgb(196, 208, 214);
+    public static readonly Color BedBlanket = Color.Rgb(54, 92, 128);
 }
