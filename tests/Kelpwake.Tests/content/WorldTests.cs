@@ -11,7 +11,7 @@ public class WorldTests
     [Fact]
     public void TheSceneBuildsWithEveryReferenceTheClockAndTheLifecycleRead()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         Assert.Empty(run.Errors);
         var game = GameManager.Instance!;
         Assert.NotNull(game.player);
@@ -36,7 +36,7 @@ public class WorldTests
     [Fact]
     public void ThePlayerIsOnItsOwnObjectWithTheViewOnAChild()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var player = GameManager.Instance!.player!;
         var go = player.gameObject;
         Assert.Equal("player", go.tag);
@@ -51,7 +51,7 @@ public class WorldTests
     [Fact]
     public void APlayerOnTheDeckStandsAtOneOrMoreAndOneInTheSeaSwimsBelowOne()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var player = GameManager.Instance!.player!;
         run.Host.Run(2f);
         Assert.InRange(player.transform.position.Y, 1f, 1.6f);
@@ -69,7 +69,7 @@ public class WorldTests
     [Fact]
     public void TheRaftHasTaggedTilesWithSlotsAndTheDeckIsHitBeforeTheSlotBelowIt()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var tiles = GameObject.FindGameObjectsWithTag("raft");
         Assert.Equal(Raft.Width * Raft.Length, tiles.Length);
         Assert.All(tiles, t => Assert.Equal(SceneContract.Layers.World, t.layer));
@@ -103,7 +103,7 @@ public class WorldTests
     [Fact]
     public void TheSeaHasItsWaterFloorAndWaves()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var water = GameObject.FindGameObjectsWithTag("water");
         Assert.Single(water);
         Assert.Equal(SceneContract.Layers.Water, water[0].layer);
@@ -117,7 +117,7 @@ public class WorldTests
     [Fact]
     public void IslandsLieWithinSeventyUnitsWithTheirPalmsRocksChestAndSpawnPoints()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         Assert.True(Islands.Plans.Length >= 3);
         foreach (var island in Islands.Plans)
         {
@@ -153,7 +153,7 @@ public class WorldTests
     [Fact]
     public void EveryStoredObjectOfTheSceneIsInTheNewGameGroupAndStandsOnSomething()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var all = run.Host.FindAll<StoredObject>();
         var group = run.StartEnvironment.GetComponentsInChildren<StoredObject>();
         // One outside the group would exist twice after a restore.

@@ -5,13 +5,13 @@ using Kit = Kelpwake.TestKit;
 namespace Kelpwake.Tests.Content;
 
 /// <summary>The "game" scene over a temp data folder, loaded and stepped to its first frame.</summary>
-public sealed class GameRun : IDisposable
+public sealed class PlaySceneRun : IDisposable
 {
     private readonly Kit.GameRun _run = new(KelpwakeGame.Start);
     public readonly string Dir;
     public readonly HeadlessHost Host;
 
-    public GameRun()
+    public PlaySceneRun()
     {
         Dir = _run.UserData;
         Host = _run.Host;
