@@ -24,7 +24,6 @@ internal static class ShowcaseScene
     private static readonly Material Cloth = new("rags", Color.Rgb(90, 80, 120));
     private static readonly Material Metal = new("metal", Color.Rgb(170, 175, 185));
     private static readonly Material Cloud = new("cloud", Color.Rgb(250, 250, 255)) { unlit = true };
-    private static readonly Material Rope = new("rope", Color.Rgb(200, 180, 130));
 
     public static readonly Template<Transform> Plank = new("plank", () =>
         Shape("plank", Mesh.Box, Wood, Vector3.Zero, new Vector3(0.3f, 0.1f, 1.4f), new Vector3(0, 0, 0)).transform);
