@@ -15,8 +15,9 @@ internal static class DebugWorldKeys
     // Materials for the cheap recipes, two building rounds, a bed, a garden and the tools.
     private static readonly (int id, int count)[] Kit =
     [
-        (0, 40), (1, 20), (2, 20), (3, 20), (4, 20), (5, 10), (8, 20), (9, 3),
-        (14, 4), (18, 2), (19, 1), (22, 1), (12, 1), (16, 1), (17, 1),
+        (ItemIds.Wood, 40), (ItemIds.Plastic, 20), (ItemIds.PalmLeaf, 20), (ItemIds.Rope, 20), (ItemIds.Stone, 20),
+        (ItemIds.Scrap, 10), (ItemIds.Nails, 20), (ItemIds.Seed, 3), (ItemIds.Platform, 4), (ItemIds.Wall, 2), (ItemIds.Bed, 1),
+        (ItemIds.GardenBed, 1), (ItemIds.Axe, 1), (ItemIds.Spear, 1), (ItemIds.Hammer, 1),
     ];
 
     public static void Apply()

@@ -23,7 +23,7 @@ public static class Catalogue
 
     public sealed record Placement(int id, string label, ITemplate prefab, ITemplate? ghost, Fit fit);
 
-    public const int BareHands = 999;
+    public const int BareHands = ItemIds.BareHands;
 
     private static ITemplate Icon(Pieces.Kind kind) => PieceIcons[kind.id];
 

@@ -14,7 +14,7 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class BedTemplate
 {
-    public const int Id = 19;
+    public const int Id = ItemIds.Bed;
 
     private static readonly Material Wood = new("bed-wood", WorldColors.BedWood);
     private static readonly Material Cloth = new("bed-cloth", WorldColors.BedCloth);

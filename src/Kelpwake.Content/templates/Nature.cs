@@ -13,9 +13,9 @@ namespace Kelpwake.Content.Templates;
 /// </summary>
 public static class Nature
 {
-    public const int PalmId = 100;
+    public const int PalmId = ItemIds.Palm;
     public const int PalmCount = 3;
-    public const int RockId = 110;
+    public const int RockId = ItemIds.Rock;
     public const int RockCount = 2;
 
     private static readonly Mesh[] PalmMeshes = [NatureModels.Palm(1), NatureModels.Palm(2), NatureModels.Palm(5)];
