@@ -155,7 +155,26 @@ public sealed class PreferenceStore
     private static void ProbeWritable(string directory)
     {
         var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
-        using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        // A file of that name was left by an earlier process of this id; anything else (a link
+        // above all) is moved aside, never opened.
+        switch (FileEntry.Of(probe))
+        {
+            case FileEntryKind.Regular: File.Delete(probe); break;
+            case FileEntryKind.Odd: AtomicFile.MoveOddAside(probe); break;
+        }
+        using (var stream = SafeFile.OpenWrite(probe, createNew: true))
+        {
+            try
+            {
+                // A full disk takes an empty file but not a byte.
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            finally
+            {
+                File.Delete(probe);
+            }
+        }
     }
 
     // ---- sizes ----
