@@ -46,13 +46,22 @@ public static class MemoryManager
     /// <summary>The record writes of a save, without the flush (the benchmark measures the two apart).</summary>
     public static void WriteSlot(int slot, SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world)
     {
-        Prefs.SetString(RecordKey(slot, 0), JsonRecord.ToJson(stamp));
-        Prefs.SetString(RecordKey(slot, 1), JsonRecord.ToJson(player));
-        Prefs.SetString(RecordKey(slot, 2), JsonRecord.ToJson(inventory));
-        Prefs.SetString(RecordKey(slot, 3), JsonRecord.ToJson(world));
-        Prefs.SetInt(CountKey, RecordCount);
+        var texts = Texts(stamp, player, inventory, world);
+        WriteTexts(Prefs.Store, slot, texts);
+        SlotSnapshot.Keep(Prefs.Store, slot, texts);
+    }
+
+    /// <summary>The four records as the JSON texts a save stores, in index order.</summary>
+    public static string[] Texts(SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world) =>
+        [JsonRecord.ToJson(stamp), JsonRecord.ToJson(player), JsonRecord.ToJson(inventory), JsonRecord.ToJson(world)];
+
+    /// <summary>Stores the record texts of a slot, the count and, last, the marker; not flushed.</summary>
+    public static void WriteTexts(PreferenceStore store, int slot, IReadOnlyList<string> texts)
+    {
+        for (int index = 0; index < RecordCount; index++) store.SetString(RecordKey(slot, index), texts[index]);
+        store.SetInt(CountKey, RecordCount);
         // The marker goes last: a slot counts as saved only once everything else is in place.
-        Prefs.SetString(MarkerKey(slot), SavedMark);
+        store.SetString(MarkerKey(slot), SavedMark);
     }
 
     /// <summary>Reads the records of the slot in play and applies the player, inventory and world.</summary>
