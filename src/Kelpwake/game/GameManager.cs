@@ -74,7 +74,7 @@ public class GameManager : MonoBehaviour
         var records = MemoryManager.ReadSlot();
         if (records == null)
         {
-            Log.Error($"game: slot {Prefs.GetInt(MemoryManager.SaveSlotKey)} is marked saved but the store holds no record count; starting a new game");
+            Log.Error($"game: slot {Prefs.GetInt(MemoryManager.SaveSlotKey)} is marked saved but the store holds none of its records; starting a new game");
             NewGame();
             return;
         }

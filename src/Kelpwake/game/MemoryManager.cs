@@ -72,18 +72,22 @@ public static class MemoryManager
     }
 
     /// <summary>
-    /// Reads and parses the slot in play; none when the store holds no record count. A record that
+    /// Reads and parses the slot in play; none when the slot holds no record at all. A record that
     /// cannot be read is left out with one error line; the others are still read.
     /// </summary>
     public static SlotRecords? ReadSlot()
     {
         int count = Prefs.GetInt(CountKey);
-        if (count <= 0) return null;
         int slot = Prefs.GetInt(SaveSlotKey);
         // Every save writes all four records together, so the slot's own keys are the truth; an odd
-        // count (the one value shared by all slots) is reported but does not hide records that exist.
+        // or missing count (the one value shared by all slots) is reported but does not hide records
+        // that exist: a new game in their place would be saved over them at the next pause.
         if (count != RecordCount)
-            Log.Warning($"save: the record count is {count}, not {RecordCount}; reading the {RecordCount} records of slot {slot}");
+        {
+            if (count <= 0 && !Enumerable.Range(1, RecordCount - 1).Any(i => Text(slot, i).Length > 0)) return null;
+            var what = count <= 0 && !Prefs.HasKey(CountKey) ? "missing" : $"{count}, not {RecordCount}";
+            Log.Warning($"save: the record count is {what}; reading the {RecordCount} records of slot {slot}");
+        }
         var fallback = GameManager.Instance?.player?.GetData();
         return new SlotRecords(
             SaveRecordReader.ReadPlayer(Text(slot, 1), slot, fallback),
