@@ -89,12 +89,13 @@ public sealed class UserSettings
         using var doc = JsonDocument.Parse(utf8);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("settings: not a JSON object");
         var s = new UserSettings();
+        var skipped = new LogTally(LogLevel.Warning);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             var field = Array.Find(Fields, f => f.Name == p.Name);
             if (field == null)
             {
-                Log.Warning($"settings: unknown setting '{p.Name}' ignored");
+                skipped.Add("unknown", $"settings: unknown setting '{Short(p.Name)}' ignored");
                 continue;
             }
             try
@@ -106,9 +107,10 @@ public sealed class UserSettings
             }
             catch (JsonRecordException)
             {
-                Log.Warning($"settings: unreadable {p.Name} {Short(p.Value.GetRawText())} ignored, using {Short(JsonRecord.ToJson(field.GetValue(s)!))}");
+                skipped.Add("unreadable " + p.Name, $"settings: unreadable {p.Name} {Short(p.Value.GetRawText())} ignored, using {Short(JsonRecord.ToJson(field.GetValue(s)!))}");
             }
         }
+        skipped.Flush();
         return s;
     }
 

@@ -89,10 +89,13 @@ public static class MemoryManager
             Log.Warning($"save: the record count is {what}; reading the {RecordCount} records of slot {slot}");
         }
         var fallback = GameManager.Instance?.player?.GetData();
-        return new SlotRecords(
+        var records = new SlotRecords(
             SaveRecordReader.ReadPlayer(Text(slot, 1), slot, fallback),
             SaveRecordReader.ReadInventory(Text(slot, 2), slot),
             SaveRecordReader.ReadWorld(Text(slot, 3), slot));
+        if (records.player != null) SaneRecords.Player(records.player, slot, fallback?.position);
+        if (records.world != null) SaneRecords.World(records.world, slot);
+        return records;
     }
 
     /// <summary>
