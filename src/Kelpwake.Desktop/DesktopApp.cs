@@ -49,6 +49,7 @@ internal sealed class DesktopApp : IDisposable
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             SystemLanguage = options.Language ?? LaunchOptions.SystemLanguage(),
+            WithoutSaving = options.WithoutSaving,
         };
         _host = new EngineHost(hostOptions, scenes =>
         {

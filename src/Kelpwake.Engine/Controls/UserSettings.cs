@@ -66,6 +66,8 @@ public sealed class UserSettings
     /// <summary>Writes the settings with the current key bindings; false (logged) when it could not.</summary>
     public bool Save(string dataDirectory)
     {
+        // The player chose to play without saving: the settings are not kept either.
+        if (Runtime.HasCurrent && Runtime.Current.Preferences?.SavingOff == true) return false;
         keyBindings = KeyBindings.Current.ToRecords();
         return SettingsFile.Save(PathIn(dataDirectory), this);
     }

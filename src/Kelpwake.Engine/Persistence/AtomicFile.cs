@@ -86,7 +86,11 @@ public static class AtomicFile
         var tmp = "";
         try
         {
-            if (!DataFolderLock.MayWrite(full)) return false;
+            if (!DataFolderLock.MayWrite(full))
+            {
+                Log.Error($"cannot write {path}: the data folder's lock is no longer this game's");
+                return false;
+            }
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             tmp = FreeTempPath(full);

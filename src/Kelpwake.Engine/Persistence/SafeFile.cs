@@ -119,6 +119,13 @@ public static class SafeFile
         return buffer.ToArray();
     }
 
+    /// <summary>As <see cref="ReadRegular"/>, as text: UTF-8 unless a byte order mark says otherwise.</summary>
+    public static string ReadRegularText(string path, long maxBytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadRegular(path, maxBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     private static bool IsRegularTarget(string path)
     {
         if (OperatingSystem.IsWindows()) return File.Exists(path);

@@ -48,13 +48,10 @@ internal static class UnixFiles
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Rename", CharSet = CharSet.Ansi, SetLastError = true)]
     public static extern int Rename(string from, string to);
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_ConvertErrorPalToPlatform")]
-    private static extern int ToPlatformError(int error);
-
     /// <summary>The system's errno and its message for the last failed call.</summary>
     public static (int errno, string message) LastError()
     {
-        var errno = ToPlatformError(Marshal.GetLastPInvokeError());
+        var errno = Marshal.GetLastPInvokeError();
         return (errno, Marshal.GetPInvokeErrorMessage(errno));
     }
 }

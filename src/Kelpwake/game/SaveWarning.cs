@@ -12,11 +12,14 @@ namespace Kelpwake;
 public class SaveWarning : MonoBehaviour
 {
     public const string TextKey = "save_problem";
+    public const string OffKey = "save_off";
     public const string ShownLine = "saves: the player was told that progress cannot be saved";
 
     // Until the language table is loaded (or without one, in a scene started on its own).
     public const string EnglishText = "Your progress cannot be saved right now. You can keep playing; the log says why.";
     public const string RussianText = "Сейчас прогресс не сохраняется. Играть можно и дальше, а причина записана в журнал.";
+    public const string EnglishOffText = "You are playing without saving: nothing is kept when you quit.";
+    public const string RussianOffText = "Вы играете без сохранения: после выхода ничего не останется.";
 
     public float showSeconds = 8f;
     public GameObject panel = null!;
@@ -89,10 +92,12 @@ public class SaveWarning : MonoBehaviour
 
     private void Localize()
     {
+        // Chosen by the player, not a fault: the notice says what it means instead.
+        bool off = Runtime.Current.Preferences?.SavingOff == true;
         var manager = LocalizationManager.Instance;
         if (manager != null && manager.IsDone())
         {
-            var text = manager.GetByKey(TextKey);
+            var text = manager.GetByKey(off ? OffKey : TextKey);
             if (text.Length > 0)
             {
                 label.text = text;
@@ -100,7 +105,7 @@ public class SaveWarning : MonoBehaviour
                 return;
             }
         }
-        label.text = IsRussian() ? RussianText : EnglishText;
+        label.text = IsRussian() ? off ? RussianOffText : RussianText : off ? EnglishOffText : EnglishText;
     }
 
     private static bool IsRussian()

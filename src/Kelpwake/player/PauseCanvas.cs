@@ -8,9 +8,11 @@ public class PauseCanvas : MyCanvas
 {
     public const string SavedKey = "pause_saved";
     public const string NotSavedKey = "pause_not_saved";
+    public const string OffKey = "pause_without_saving";
     // Until the language table is loaded (or without one, in a scene started on its own).
     public const string SavedText = "Your raft is saved.";
     public const string NotSavedText = "Your raft could not be saved.";
+    public const string OffText = "Playing without saving.";
 
     /// <summary>Tint of the line when the save failed.</summary>
     public Color notSavedColor = Color.Rgb(255, 150, 120);
@@ -40,14 +42,15 @@ public class PauseCanvas : MyCanvas
     private void TellSave()
     {
         if (!savedLabel) return;
-        bool saved = Runtime.Current.Preferences?.SaveProblem == null;
-        var key = saved ? SavedKey : NotSavedKey;
+        var store = Runtime.Current.Preferences;
+        bool saved = store?.SaveProblem == null, off = store?.SavingOff == true;
+        var key = saved ? SavedKey : off ? OffKey : NotSavedKey;
         // The label's own first-frame text must not bring the other line back.
         var localized = savedLabel!.GetComponent<LocalizedText>();
         if (localized) localized!.id = key;
         var manager = LocalizationManager.Instance;
         var text = manager != null && manager.IsDone() ? manager.GetByKey(key) : "";
-        savedLabel.text = text.Length > 0 ? text : saved ? SavedText : NotSavedText;
+        savedLabel.text = text.Length > 0 ? text : saved ? SavedText : off ? OffText : NotSavedText;
         savedColor ??= savedLabel.color;
         savedLabel.color = saved ? savedColor.Value : notSavedColor;
     }
