@@ -49,6 +49,7 @@ internal sealed class DesktopApp : IDisposable
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             SystemLanguage = options.Language ?? LaunchOptions.SystemLanguage(),
+            WithoutSaving = options.WithoutSaving,
         };
         _host = new EngineHost(hostOptions, scenes =>
         {
@@ -286,9 +287,10 @@ internal sealed class DesktopApp : IDisposable
         return path;
     }
 
-    /// <summary>A frame that never ended: save the store and settings from the signal's thread.</summary>
+    /// <summary>A frame that never ended: save the slot as of its last snapshot, the store and settings from the signal's thread.</summary>
     private void LastSave()
     {
+        if (SlotSnapshot.Save(_host.Preferences)) Log.Info("app: the slot in play was saved as it stood a moment before the frame hung");
         _host.Preferences.Flush();
         _settings.masterVolume = AudioListener.volume;
         _settings.Save(_host.DataDirectory);

@@ -9,6 +9,8 @@ public static class Program
 {
     /// <summary>Exit code of a copy that found its data folder held by another running copy.</summary>
     public const int InUseExitCode = 3;
+    /// <summary>Exit code of a start on a data folder that cannot be used (a file, read-only, full), unless the player chose to play without saving.</summary>
+    public const int UnusableFolderExitCode = 4;
 
     public static int Main(string[] args)
     {
@@ -37,6 +39,13 @@ public static class Program
             folderLock.Dispose();
             return InUse(options, dataDirectory);
         }
+        string? unusable = folderLock.Status == DataFolderLockStatus.Unavailable ? folderLock.Problem ?? "no lock can be made there"
+            : DataFolder.IsUsable(dataDirectory, out var probeProblem) ? null : probeProblem;
+        if (unusable != null && !options.WithoutSaving)
+        {
+            folderLock.Dispose();
+            return Unusable(options, dataDirectory, unusable);
+        }
         if (!Display.Available(out var why))
         {
             folderLock.Dispose();
@@ -58,6 +67,26 @@ public static class Program
             Console.Error.WriteLine($"error: {e}");
             return 1;
         }
+    }
+
+    /// <summary>A session that could not save is no session: said on stderr and in a notice window, and a non-zero exit.</summary>
+    private static int Unusable(LaunchOptions options, string dataDirectory, string why)
+    {
+        Console.Error.WriteLine($"error: the data folder {dataDirectory} cannot be used ({why}); " +
+                                "choose another with --data-dir, or start with --without-saving to play without saving");
+        if (Display.Available(out _))
+        {
+            try
+            {
+                var language = options.Language ?? LaunchOptions.SystemLanguage();
+                LockScreen.Show(LockScreen.ForFolder(language, DataFolder.ReadOnlyDefault, dataDirectory, why), options.Frames, options.Screenshot);
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"warning: cannot show the notice window: {e.Message}");
+            }
+        }
+        return UnusableFolderExitCode;
     }
 
     private static int InUse(LaunchOptions options, string dataDirectory, bool logged = false)

@@ -61,4 +61,28 @@ public sealed class SaveWarningTests : IDisposable
         Assert.True(warning.panel.activeSelf);
         Assert.Contains(host.LogLines, l => l.StartsWith("error: ") && l.Contains("prefs.json"));
     }
+
+    [Theory]
+    [InlineData("en", "You are playing without saving")]
+    [InlineData("ru", "Вы играете без сохранения")]
+    public void Playing_without_saving_is_told_as_such_and_nothing_is_written(string language, string start)
+    {
+        var data = _dir.File("data");
+        var host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = data, Seed = 1, SystemLanguage = language, WithoutSaving = true });
+        using (host)
+        {
+            host.LoadScene(KelpwakeGame.MenuScene);
+            host.Step();
+            Kelpwake.Content.Shared.SaveWarningScreen.Build();
+            host.Run(1.5f);
+            var warning = host.Find<SaveWarning>()!;
+            Assert.True(warning.panel.activeSelf);
+            Assert.StartsWith(start, warning.label.text);
+
+            host.Preferences.SetInt("saveSlot", 1);
+            host.Preferences.Flush();
+            Assert.False(UserSettings.Current.Save(data));
+        }
+        Assert.Equal(["lock", "log.txt"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+    }
 }

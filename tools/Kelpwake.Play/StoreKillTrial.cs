@@ -44,6 +44,8 @@ public static class StoreKillTrial
         }
         var store = new PreferenceStore(dir);
         var settingsPath = Path.Combine(dir, UserSettings.FileName);
+        // Read first, as the game does: only a file read here is rotated into the backup.
+        SettingsFile.Load<TrialSettings>(settingsPath);
         var n = store.GetInt("counter");
         Console.WriteLine("ready");
         while (true)

@@ -20,11 +20,15 @@ internal sealed class InputScript
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
+    /// <summary>The largest script read, bytes; a long hand-written one is a few KB.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public static bool TryLoad(string path, out InputScript? script, out string error)
     {
         script = null;
         string text;
-        try { text = File.ReadAllText(path); }
+        // A regular file only, capped: a FIFO would hang the start and /dev/zero never ends.
+        try { text = SafeFile.ReadRegularText(path, MaxBytes); }
         catch (Exception e)
         {
             error = $"cannot read script {path}: {e.Message}";

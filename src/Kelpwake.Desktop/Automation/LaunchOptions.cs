@@ -8,6 +8,7 @@ internal sealed class LaunchOptions
     public const string Usage =
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
+        "                        [--without-saving]  (play on a data folder that cannot be used, or keep nothing)\n" +
         "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
 
     public string? DataDirectory;
@@ -21,6 +22,8 @@ internal sealed class LaunchOptions
     public string Scene = "menu";
     /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
     public bool BenchWorld;
+    /// <summary>The player chose to play without saving: nothing is written, and an unusable data folder does not stop the start.</summary>
+    public bool WithoutSaving;
     public bool Help;
 
     /// <summary>False with a message naming the bad argument.</summary>
@@ -46,6 +49,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench-world":
                     options.BenchWorld = true;
+                    break;
+                case "--without-saving":
+                    options.WithoutSaving = true;
                     break;
                 case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene":
                 {

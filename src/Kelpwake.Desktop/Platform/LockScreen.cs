@@ -9,9 +9,9 @@ using Image = Raylib_cs.Image;
 namespace Kelpwake.Desktop.Platform;
 
 /// <summary>
-/// The small window a second copy of the game shows before it quits: another copy holds the data
-/// folder. Texts come from the language files, in the player's language; nothing in the data
-/// folder is touched.
+/// The small window a copy of the game shows when it cannot start on its data folder: another
+/// copy holds it, or it cannot be used at all. Texts come from the language files, in the
+/// player's language; nothing in the data folder is touched.
 /// </summary>
 internal static class LockScreen
 {
@@ -24,23 +24,40 @@ internal static class LockScreen
         "Another copy of the game is using this save folder. Close it first, so that neither copy overwrites the other's progress.",
         "Close");
 
+    public static readonly Texts EnglishFolder = new(
+        "The save folder cannot be used",
+        "Kelpwake cannot save in {0} ({1}). Choose another folder with --data-dir, or start with --without-saving to play without saving.",
+        "Close");
+
     /// <summary>The lock texts in <paramref name="language"/> from the shipped language file; English when it has none.</summary>
-    public static Texts For(string language, string readOnlyData)
+    public static Texts For(string language, string readOnlyData) => Read(language, readOnlyData, "lock", English);
+
+    /// <summary>The notice of a data folder that cannot be used, naming it and why.</summary>
+    public static Texts ForFolder(string language, string readOnlyData, string folder, string why)
+    {
+        var texts = Read(language, readOnlyData, "folder", EnglishFolder);
+        // The text is the translator's; a brace of theirs gone wrong must not stop the notice.
+        try { return texts with { Message = string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.Message, folder, why) }; }
+        catch (FormatException) { return texts with { Message = string.Format(System.Globalization.CultureInfo.InvariantCulture, EnglishFolder.Message, folder, why) }; }
+    }
+
+    private static Texts Read(string language, string readOnlyData, string prefix, Texts english)
     {
         var file = Path.Combine(readOnlyData, "lang", (language == "ru" ? "ru" : "en") + ".json");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            // Only a regular file of a sane size: the notice must not hang on a FIFO in the data.
+            using var doc = JsonDocument.Parse(SafeFile.ReadRegular(file, LocalizationManager.MaxFileBytes));
             var items = doc.RootElement.GetProperty("items").EnumerateArray()
                 .Where(i => i.TryGetProperty("key", out _) && i.TryGetProperty("value", out _))
                 .GroupBy(i => i.GetProperty("key").GetString() ?? "")
                 .ToDictionary(g => g.Key, g => g.First().GetProperty("value").GetString() ?? "");
             string Get(string key, string fallback) => items.TryGetValue(key, out var v) && v.Length > 0 ? v : fallback;
-            return new Texts(Get("lock_title", English.Title), Get("lock_text", English.Message), Get("close", English.Close));
+            return new Texts(Get(prefix + "_title", english.Title), Get(prefix + "_text", english.Message), Get("close", english.Close));
         }
         catch (Exception)
         {
-            return English;
+            return english;
         }
     }
 

@@ -185,22 +185,24 @@ public sealed class KeyBindings
     public static KeyBindings FromRecords(IEnumerable<KeyBindingRecord>? records)
     {
         var kb = Defaults();
+        var skipped = new LogTally(LogLevel.Warning);
         foreach (var r in records ?? [])
         {
             if (r == null) continue;
             if (!kb._map.TryGetValue(r.action ?? "", out var b))
             {
-                Log.Warning($"settings: unknown input action '{r.action}' ignored");
+                skipped.Add("action", $"settings: unknown input action '{r.action}' ignored");
                 continue;
             }
             if (InputControl.TryParse(r.primary, out var p)) b.primary = p;
-            else Log.Warning($"settings: unknown control '{r.primary}' for '{r.action}' ignored");
+            else skipped.Add("control", $"settings: unknown control '{r.primary}' for '{r.action}' ignored");
             if (InputControl.TryParse(r.secondary, out var s)) b.secondary = s;
-            else Log.Warning($"settings: unknown control '{r.secondary}' for '{r.action}' ignored");
+            else skipped.Add("control", $"settings: unknown control '{r.secondary}' for '{r.action}' ignored");
             if (string.IsNullOrWhiteSpace(r.gamepad)) b.gamepad = null;
             else if (Enum.TryParse<GamepadButton>(r.gamepad, true, out var g) && Enum.IsDefined(g)) b.gamepad = g;
-            else Log.Warning($"settings: unknown gamepad button '{r.gamepad}' for '{r.action}' ignored");
+            else skipped.Add("gamepad", $"settings: unknown gamepad button '{r.gamepad}' for '{r.action}' ignored");
         }
+        skipped.Flush();
         return kb;
     }
 }

@@ -66,6 +66,8 @@ public sealed class UserSettings
     /// <summary>Writes the settings with the current key bindings; false (logged) when it could not.</summary>
     public bool Save(string dataDirectory)
     {
+        // The player chose to play without saving: the settings are not kept either.
+        if (Runtime.HasCurrent && Runtime.Current.Preferences?.SavingOff == true) return false;
         keyBindings = KeyBindings.Current.ToRecords();
         return SettingsFile.Save(PathIn(dataDirectory), this);
     }
@@ -89,12 +91,13 @@ public sealed class UserSettings
         using var doc = JsonDocument.Parse(utf8);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("settings: not a JSON object");
         var s = new UserSettings();
+        var skipped = new LogTally(LogLevel.Warning);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             var field = Array.Find(Fields, f => f.Name == p.Name);
             if (field == null)
             {
-                Log.Warning($"settings: unknown setting '{p.Name}' ignored");
+                skipped.Add("unknown", $"settings: unknown setting '{Short(p.Name)}' ignored");
                 continue;
             }
             try
@@ -106,9 +109,10 @@ public sealed class UserSettings
             }
             catch (JsonRecordException)
             {
-                Log.Warning($"settings: unreadable {p.Name} {Short(p.Value.GetRawText())} ignored, using {Short(JsonRecord.ToJson(field.GetValue(s)!))}");
+                skipped.Add("unreadable " + p.Name, $"settings: unreadable {p.Name} {Short(p.Value.GetRawText())} ignored, using {Short(JsonRecord.ToJson(field.GetValue(s)!))}");
             }
         }
+        skipped.Flush();
         return s;
     }
 

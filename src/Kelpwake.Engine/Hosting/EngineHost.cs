@@ -63,6 +63,7 @@ public class EngineHost : IDisposable
             };
 
             Preferences = new PreferenceStore(DataDirectory);
+            if (options.WithoutSaving) Preferences.TurnSavingOff();
             Runtime.Preferences = Preferences;
             registerScenes(Runtime.Scenes);
             // After the game declared its actions, so that the saved bindings lie over their defaults.

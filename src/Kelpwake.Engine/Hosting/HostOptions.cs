@@ -13,4 +13,6 @@ public sealed class HostOptions
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
     /// <summary>The read-only data folder; "data" next to the executable when empty.</summary>
     public string? ReadOnlyDataDirectory { get; set; }
+    /// <summary>The player chose to play without saving: the saves are read, nothing is written.</summary>
+    public bool WithoutSaving { get; set; }
 }

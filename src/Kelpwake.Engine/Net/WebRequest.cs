@@ -85,7 +85,8 @@ public sealed class WebRequest : CustomYieldInstruction
             throw new RequestException(Directory.Exists(path) ? $"{url} is a folder, not a file" : $"file not found: {url}");
         if (info.Length > MaxBytes)
             throw new RequestException($"{url} is too large ({info.Length} bytes)");
-        return File.ReadAllText(path);
+        // A FIFO or device has no length to check and may never end: refused before it is opened.
+        return SafeFile.ReadRegularText(path, MaxBytes);
     }
 
     public override string ToString() => $"WebRequest {url}" + (isDone ? error == null ? " (done)" : $" (failed: {error})" : "");

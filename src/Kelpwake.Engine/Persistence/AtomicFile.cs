@@ -12,9 +12,11 @@ namespace Kelpwake.Engine.Persistence;
 /// disk, the current file is renamed to "NAME.bak", and the temp file is renamed over "NAME".
 /// If the process dies between the two renames, "NAME" is missing and <see cref="TryLoad{T}"/>
 /// falls back to the backup, so either the old or the new content is always found complete.
-/// Only regular files are read or renamed into place: a folder, FIFO, device or a link to one
-/// under any of these names is moved aside. The backup is only ever replaced by a file that was
-/// read and parsed (or written here), so a file that could not be read never pushes out a good one.
+/// Only regular files are read or renamed into place: a folder, FIFO, device or link under any of
+/// these names is moved aside. Before a write rotates the file into the backup, the file on disk
+/// is checked against the one read and parsed (or written) here: anything else under the name
+/// (swapped in or rewritten meanwhile) is kept aside, never made the backup and never deleted.
+/// Nothing is written into a data folder whose lock this process has lost.
 /// Nothing here throws for I/O reasons: failures become one error line in the log.
 /// </summary>
 public static class AtomicFile
@@ -29,6 +31,8 @@ public static class AtomicFile
     // What this process learnt of each file: read and parsed (or written) here, unreadable, or
     // damaged but impossible to move aside.
     private static readonly ConcurrentDictionary<string, State> Known = new(StringComparer.Ordinal);
+    // Which file each name held when it was read, written or rotated here.
+    private static readonly ConcurrentDictionary<string, FileId> Seen = new(StringComparer.Ordinal);
     private static int _tempSerial;
     // Writers of one file in this process take turns; other processes are kept out by the data folder's lock.
     private static readonly ConcurrentDictionary<string, object> Turns = new(StringComparer.Ordinal);
@@ -82,15 +86,22 @@ public static class AtomicFile
         var tmp = "";
         try
         {
+            if (!DataFolderLock.MayWrite(full))
+            {
+                Log.Error($"cannot write {path}: the data folder's lock is no longer this game's");
+                return false;
+            }
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             tmp = FreeTempPath(full);
 
-            // CreateNew: never write through something that appeared under the name meanwhile.
-            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 64 * 1024))
+            // Only created, never through a link: nothing that appeared under the name meanwhile is written.
+            FileId? written;
+            using (var stream = SafeFile.OpenWrite(tmp, createNew: true, bufferSize: 64 * 1024))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
+                written = SafeFile.IdOf(stream);
             }
 
             if (!MakeRoomFor(full, out var keepAsBackup))
@@ -107,10 +118,12 @@ public static class AtomicFile
                 {
                     File.Move(full, backup, overwrite: true);
                     Known[backup] = State.Good;
+                    Remember(backup, Seen.GetValueOrDefault(full));
                 }
             }
             File.Move(tmp, full, overwrite: true);
             Known[full] = State.Good;
+            Remember(full, written);
             return true;
         }
         catch (Exception e)
@@ -140,6 +153,9 @@ public static class AtomicFile
         }
 
         ClearStaleTemps(full);
+        var backupPath = BackupPath(full);
+        // The backup as it stands now: only this one may be replaced by the next rotation.
+        Remember(backupPath, SafeFile.IdOf(backupPath));
         if (TryLoadOne(full, parse, out value)) return true;
         var backup = BackupPath(full);
         if (TryLoadOne(backup, parse, out value))
@@ -163,9 +179,10 @@ public static class AtomicFile
         }
 
         byte[]? bytes;
+        FileId? id;
         try
         {
-            bytes = ReadCapped(file);
+            bytes = ReadCapped(file, out id);
         }
         catch (Exception e)
         {
@@ -181,6 +198,7 @@ public static class AtomicFile
             if (bytes == null) throw new FormatException($"the file is larger than {MaxReadBytes / (1024 * 1024)} MB");
             value = parse(bytes)!;
             Known[file] = State.Good;
+            Remember(file, id);
             return true;
         }
         catch (Exception e)
@@ -196,9 +214,10 @@ public static class AtomicFile
     }
 
     /// <summary>The whole file, or null when it is larger than <see cref="MaxReadBytes"/>.</summary>
-    private static byte[]? ReadCapped(string file)
+    private static byte[]? ReadCapped(string file, out FileId? id)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        id = SafeFile.IdOf(stream);
         if (stream.CanSeek && stream.Length > MaxReadBytes) return null;
         var buffer = new MemoryStream();
         var chunk = new byte[64 * 1024];
@@ -228,20 +247,24 @@ public static class AtomicFile
                 return false;
         }
         if (Known.TryRemove(full, out var state) && state == State.DamagedInPlace) return true;
-        if (state == State.Good || (state != State.Unreadable && CanRead(full)))
+        if (state == State.Good && IsAsSeen(full))
         {
             keepAsBackup = true;
             return true;
         }
-        // Never read, so never parsed: it may be newer than what is in memory. Keep it whole.
-        var aside = SetAside(full, "unreadable");
+        // Put there or rewritten by someone else since it was read or written here, or never read
+        // and so never parsed: it may hold what the player wants. Kept whole, never rotated away.
+        var (reason, why) = state != State.Unreadable && CanRead(full)
+            ? ("changed", "changed on disk since the game read or wrote it")
+            : ("unreadable", "could not be read");
+        var aside = SetAside(full, reason);
         if (aside != null)
         {
-            Log.Error($"{full} could not be read; kept aside as {Path.GetFileName(aside)}");
+            Log.Error($"{full} {why}; kept aside as {Path.GetFileName(aside)}");
             return true;
         }
         Known[full] = State.Unreadable;
-        Log.Error($"cannot write {full}: the file there cannot be read nor moved aside, and is not written over");
+        Log.Error($"cannot write {full}: the file there {why} and cannot be moved aside, so it is not written over");
         return false;
     }
 
@@ -256,6 +279,18 @@ public static class AtomicFile
                 return MoveOddAside(backup) != null;
         }
         Known.TryGetValue(backup, out var state);
+        if (!IsAsSeen(backup))
+        {
+            var moved = SetAside(backup, "changed");
+            if (moved == null)
+            {
+                Log.Error($"{backup} changed on disk since the game read or wrote it and cannot be moved aside; it is kept and no new backup is made");
+                return false;
+            }
+            Known.TryRemove(backup, out _);
+            Log.Error($"{backup} changed on disk since the game read or wrote it; kept aside as {Path.GetFileName(moved)}");
+            return true;
+        }
         if (state == State.Good || (state != State.Unreadable && CanRead(backup))) return true;
         var aside = SetAside(backup, "unreadable");
         if (aside == null)
@@ -267,6 +302,16 @@ public static class AtomicFile
         Log.Error($"{backup} could not be read; kept aside as {Path.GetFileName(aside)}");
         return true;
     }
+
+    private static void Remember(string file, FileId? id)
+    {
+        if (id is { } known) Seen[file] = known;
+        else Seen.TryRemove(file, out _);
+    }
+
+    /// <summary>True when the name holds the very file it held when last read, written or rotated here.</summary>
+    private static bool IsAsSeen(string file) =>
+        Seen.TryGetValue(file, out var seen) && SafeFile.IdOf(file) == seen;
 
     /// <summary>A temp name of this process's own, free of anything.</summary>
     private static string FreeTempPath(string full)
@@ -347,12 +392,12 @@ public static class AtomicFile
     }
 
     /// <summary>Moves a folder, FIFO, device or link out of a file's name, with one error line.</summary>
-    private static string? MoveOddAside(string path)
+    internal static string? MoveOddAside(string path)
     {
         var aside = SetAside(path, "odd");
         Log.Error(aside != null
-            ? $"{path} is not a regular file (a folder, FIFO, device or link to one); moved aside as {Path.GetFileName(aside)}"
-            : $"{path} is not a regular file (a folder, FIFO, device or link to one) and cannot be moved; left alone");
+            ? $"{path} is not a regular file (a folder, FIFO, device or link); moved aside as {Path.GetFileName(aside)}"
+            : $"{path} is not a regular file (a folder, FIFO, device or link) and cannot be moved; left alone");
         return aside;
     }
 

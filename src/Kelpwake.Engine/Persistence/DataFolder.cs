@@ -25,6 +25,49 @@ public static class DataFolder
         return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, "kelpwake");
     }
 
+    /// <summary>A folder that exists but takes no new file (read-only, full, not ours) is found now, not at the first save.</summary>
+    public static void ProbeWritable(string directory)
+    {
+        var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
+        // A file of that name was left by an earlier process of this id; anything else (a link
+        // above all) is moved aside, never opened.
+        switch (FileEntry.Of(probe))
+        {
+            case FileEntryKind.Regular: File.Delete(probe); break;
+            case FileEntryKind.Odd: AtomicFile.MoveOddAside(probe); break;
+        }
+        using (var stream = SafeFile.OpenWrite(probe, createNew: true))
+        {
+            try
+            {
+                // A full disk takes an empty file but not a byte.
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            finally
+            {
+                File.Delete(probe);
+            }
+        }
+    }
+
+    /// <summary>False, with the reason, when the folder cannot be made or takes no file (read-only, full, not a folder).</summary>
+    public static bool IsUsable(string directory, out string why)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            ProbeWritable(directory);
+            why = "";
+            return true;
+        }
+        catch (Exception e)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>The read-only data shipped with the game: the "data" folder next to the executable.</summary>
     public static string ReadOnlyDefault => Path.Combine(AppContext.BaseDirectory, "data");
 }

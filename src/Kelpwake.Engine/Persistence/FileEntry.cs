@@ -5,9 +5,9 @@ namespace Kelpwake.Engine.Persistence;
 public enum FileEntryKind
 {
     Missing,
-    /// <summary>A regular file, or a link that ends at one.</summary>
+    /// <summary>A regular file (never a link).</summary>
     Regular,
-    /// <summary>A folder, FIFO, device, socket, or a link to one of those or to nothing.</summary>
+    /// <summary>A folder, FIFO, device, socket, or a link of any kind: the game's files are never reached through one.</summary>
     Odd,
 }
 
@@ -17,9 +17,6 @@ public enum FileEntryKind
 /// </summary>
 public static class FileEntry
 {
-    // File type bits as the runtime's own native layer reports them, the same on every Unix.
-    private const int TypeMask = 0xF000, RegularType = 0x8000;
-
     private static bool _nativeMissing;
 
     public static FileEntryKind Of(string path)
@@ -28,10 +25,11 @@ public static class FileEntry
         {
             try
             {
-                if (Stat(path, out var status) == 0)
-                    return (status.Mode & TypeMask) == RegularType ? FileEntryKind.Regular : FileEntryKind.Odd;
-                // The path itself may be a link that leads nowhere.
-                return LStat(path, out _) == 0 ? FileEntryKind.Odd : FileEntryKind.Missing;
+                // A link is judged itself, not by what it leads to: a link to a file elsewhere is
+                // how a write in the data folder would be turned against that file.
+                if (UnixFiles.LStat(path, out var status) == 0)
+                    return status.Type == UnixFiles.RegularType ? FileEntryKind.Regular : FileEntryKind.Odd;
+                return FileEntryKind.Missing;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -46,12 +44,7 @@ public static class FileEntry
         try
         {
             var info = new FileInfo(path);
-            if (info.LinkTarget != null)
-            {
-                var target = info.ResolveLinkTarget(returnFinalTarget: true);
-                if (target == null || !target.Exists) return FileEntryKind.Odd;
-                return target is FileInfo ? FileEntryKind.Regular : FileEntryKind.Odd;
-            }
+            if (info.LinkTarget != null) return FileEntryKind.Odd;
             if (info.Exists) return FileEntryKind.Regular;
             return Directory.Exists(path) ? FileEntryKind.Odd : FileEntryKind.Missing;
         }
@@ -72,7 +65,7 @@ public static class FileEntry
         {
             try
             {
-                if (RenameNative(from, to) == 0) return;
+                if (UnixFiles.Rename(from, to) == 0) return;
                 throw new IOException($"cannot rename {from}: {Marshal.GetLastPInvokeErrorMessage()}");
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -83,21 +76,4 @@ public static class FileEntry
         if (Directory.Exists(from) && new FileInfo(from).LinkTarget == null) Directory.Move(from, to);
         else File.Move(from, to, overwrite: false);
     }
-
-    // Only the type bits are read; the rest of the native record is room to spare.
-    [StructLayout(LayoutKind.Explicit, Size = 256)]
-    private struct FileStatus
-    {
-        [FieldOffset(4)] public int Mode;
-    }
-
-    // Strings go out as UTF-8 on Unix.
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi)]
-    private static extern int Stat(string path, out FileStatus status);
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", CharSet = CharSet.Ansi)]
-    private static extern int LStat(string path, out FileStatus status);
-
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Rename", CharSet = CharSet.Ansi, SetLastError = true)]
-    private static extern int RenameNative(string from, string to);
 }

@@ -32,7 +32,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(directory);
-            ProbeWritable(directory);
+            DataFolder.ProbeWritable(directory);
         }
         catch (Exception e)
         {
@@ -52,6 +52,27 @@ public sealed class PreferenceStore
 
     /// <summary>Fired (on the thread that met it) when saving stops working; not again until it works.</summary>
     public event Action<string>? SaveProblemRaised;
+
+    /// <summary>The player chose to play without saving: nothing is written from now on.</summary>
+    public bool SavingOff
+    {
+        get { lock (_gate) return _off; }
+    }
+
+    private bool _off;
+
+    /// <summary>Nothing is written from now on; <see cref="SaveProblem"/> says so for the screens to tell.</summary>
+    public void TurnSavingOff()
+    {
+        lock (_gate)
+        {
+            if (_off) return;
+            _off = true;
+            _problem = null;
+        }
+        Log.Info($"saves: playing without saving; nothing is written to {FilePath}");
+        ReportProblem("playing without saving");
+    }
 
     public int GetInt(string key)
     {
@@ -126,7 +147,11 @@ public sealed class PreferenceStore
     public void Flush()
     {
         bool ok;
-        lock (_gate) ok = AtomicFile.Write(FilePath, WriteTo);
+        lock (_gate)
+        {
+            if (_off) return;
+            ok = AtomicFile.Write(FilePath, WriteTo);
+        }
         if (!ok)
         {
             ReportProblem($"cannot save to {FilePath}");
@@ -149,13 +174,6 @@ public sealed class PreferenceStore
         }
         try { SaveProblemRaised?.Invoke(why); }
         catch (Exception e) { Log.Error($"saves: a save-problem listener failed: {e.Message}"); }
-    }
-
-    /// <summary>A folder that exists but takes no new file (read-only, full, not ours) is found now, not at the first save.</summary>
-    private static void ProbeWritable(string directory)
-    {
-        var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
-        using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
     }
 
     // ---- sizes ----

@@ -17,9 +17,24 @@ public class GameManager : MonoBehaviour
 
     public static GameManager? Instance => Registration.Alive(instance);
 
+    private float nextSnapshot;
+
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
-    protected override void OnDestroy() => Registration.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        // What the menu shows next is no longer the slot in play.
+        if (ReferenceEquals(instance, this)) SlotSnapshot.Drop();
+        Registration.Release(ref instance, this);
+    }
+
+    protected override void Update()
+    {
+        // Kept current for a quit whose frame hangs: only a few seconds of play can be lost then.
+        if (Time.unscaledTime < nextSnapshot) return;
+        nextSnapshot = Time.unscaledTime + SlotSnapshot.Seconds;
+        SlotSnapshot.Take();
+    }
 
     protected override void Start()
     {
@@ -59,7 +74,7 @@ public class GameManager : MonoBehaviour
         var records = MemoryManager.ReadSlot();
         if (records == null)
         {
-            Log.Error($"game: slot {Prefs.GetInt(MemoryManager.SaveSlotKey)} is marked saved but the store holds no record count; starting a new game");
+            Log.Error($"game: slot {Prefs.GetInt(MemoryManager.SaveSlotKey)} is marked saved but the store holds none of its records; starting a new game");
             NewGame();
             return;
         }

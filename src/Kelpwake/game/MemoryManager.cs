@@ -46,13 +46,22 @@ public static class MemoryManager
     /// <summary>The record writes of a save, without the flush (the benchmark measures the two apart).</summary>
     public static void WriteSlot(int slot, SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world)
     {
-        Prefs.SetString(RecordKey(slot, 0), JsonRecord.ToJson(stamp));
-        Prefs.SetString(RecordKey(slot, 1), JsonRecord.ToJson(player));
-        Prefs.SetString(RecordKey(slot, 2), JsonRecord.ToJson(inventory));
-        Prefs.SetString(RecordKey(slot, 3), JsonRecord.ToJson(world));
-        Prefs.SetInt(CountKey, RecordCount);
+        var texts = Texts(stamp, player, inventory, world);
+        WriteTexts(Prefs.Store, slot, texts);
+        SlotSnapshot.Keep(Prefs.Store, slot, texts);
+    }
+
+    /// <summary>The four records as the JSON texts a save stores, in index order.</summary>
+    public static string[] Texts(SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world) =>
+        [JsonRecord.ToJson(stamp), JsonRecord.ToJson(player), JsonRecord.ToJson(inventory), JsonRecord.ToJson(world)];
+
+    /// <summary>Stores the record texts of a slot, the count and, last, the marker; not flushed.</summary>
+    public static void WriteTexts(PreferenceStore store, int slot, IReadOnlyList<string> texts)
+    {
+        for (int index = 0; index < RecordCount; index++) store.SetString(RecordKey(slot, index), texts[index]);
+        store.SetInt(CountKey, RecordCount);
         // The marker goes last: a slot counts as saved only once everything else is in place.
-        Prefs.SetString(MarkerKey(slot), SavedMark);
+        store.SetString(MarkerKey(slot), SavedMark);
     }
 
     /// <summary>Reads the records of the slot in play and applies the player, inventory and world.</summary>
@@ -63,23 +72,30 @@ public static class MemoryManager
     }
 
     /// <summary>
-    /// Reads and parses the slot in play; none when the store holds no record count. A record that
+    /// Reads and parses the slot in play; none when the slot holds no record at all. A record that
     /// cannot be read is left out with one error line; the others are still read.
     /// </summary>
     public static SlotRecords? ReadSlot()
     {
         int count = Prefs.GetInt(CountKey);
-        if (count <= 0) return null;
         int slot = Prefs.GetInt(SaveSlotKey);
         // Every save writes all four records together, so the slot's own keys are the truth; an odd
-        // count (the one value shared by all slots) is reported but does not hide records that exist.
+        // or missing count (the one value shared by all slots) is reported but does not hide records
+        // that exist: a new game in their place would be saved over them at the next pause.
         if (count != RecordCount)
-            Log.Warning($"save: the record count is {count}, not {RecordCount}; reading the {RecordCount} records of slot {slot}");
+        {
+            if (count <= 0 && !Enumerable.Range(1, RecordCount - 1).Any(i => Text(slot, i).Length > 0)) return null;
+            var what = count <= 0 && !Prefs.HasKey(CountKey) ? "missing" : $"{count}, not {RecordCount}";
+            Log.Warning($"save: the record count is {what}; reading the {RecordCount} records of slot {slot}");
+        }
         var fallback = GameManager.Instance?.player?.GetData();
-        return new SlotRecords(
+        var records = new SlotRecords(
             SaveRecordReader.ReadPlayer(Text(slot, 1), slot, fallback),
             SaveRecordReader.ReadInventory(Text(slot, 2), slot),
             SaveRecordReader.ReadWorld(Text(slot, 3), slot));
+        if (records.player != null) SaneRecords.Player(records.player, slot, fallback?.position);
+        if (records.world != null) SaneRecords.World(records.world, slot);
+        return records;
     }
 
     /// <summary>

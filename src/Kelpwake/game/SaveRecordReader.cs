@@ -175,6 +175,7 @@ internal static class SaveRecordReader
             return list;
         }
         int index = 0;
+        var leftOut = new LogTally();
         foreach (var element in array.EnumerateArray())
         {
             try
@@ -183,10 +184,11 @@ internal static class SaveRecordReader
             }
             catch (JsonRecordException e)
             {
-                Log.Error($"save: slot {slot} {what}: entry {index} of \"{name}\" cannot be read and is left out: {e.Message}");
+                leftOut.Add(name, $"save: slot {slot} {what}: entry {index} of \"{name}\" cannot be read and is left out: {e.Message}");
             }
             index++;
         }
+        leftOut.Flush();
         return list;
     }
 }

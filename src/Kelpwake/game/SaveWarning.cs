@@ -12,6 +12,7 @@ namespace Kelpwake;
 public class SaveWarning : MonoBehaviour
 {
     public const string TextKey = "save_problem";
+    public const string OffKey = "save_off";
     public const string ShownLine = "saves: the player was told that progress cannot be saved";
 
     public float showSeconds = 8f;
@@ -50,8 +51,10 @@ public class SaveWarning : MonoBehaviour
 
     private static bool TryText(out string text)
     {
+        // Chosen by the player, not a fault: the notice says what it means instead.
+        bool off = Runtime.Current.Preferences?.SavingOff == true;
         var manager = LocalizationManager.Instance;
-        text = manager != null && manager.IsDone() ? manager.GetByKey(TextKey) : "";
+        text = manager != null && manager.IsDone() ? manager.GetByKey(off ? OffKey : TextKey) : "";
         return text.Length > 0;
     }
 }

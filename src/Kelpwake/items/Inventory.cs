@@ -71,9 +71,10 @@ public class Inventory : MonoBehaviour
     public InventoryData GetData() => new() { cells = cells };
 
     /// <summary>
-    /// Adopts the loaded list as the inventory's own. A damaged list is mended in place first, with
-    /// one error line per repair: empty entries and counts of 0 or less go, a repeated id joins its
-    /// first cell, and cells past the capacity are dropped.
+    /// Adopts the loaded list as the inventory's own. A damaged list is mended in place first, in
+    /// one pass, with one error line per kind of repair (the first case and how many more): empty
+    /// entries and counts of 0 or less go, a repeated id joins its first cell, and cells past the
+    /// capacity are dropped.
     /// </summary>
     public void SetData(InventoryData data)
     {
@@ -85,23 +86,27 @@ public class Inventory : MonoBehaviour
     private void Mend(List<ItemCell> list)
     {
         var kept = new Dictionary<int, ItemCell>();
+        var repairs = new LogTally();
+        int write = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var cell = list[i];
-            if (cell == null) Log.Error("inventory: an empty entry in the saved cells was left out");
-            else if (cell.count <= 0) Log.Error($"inventory: item {cell.id} with a count of {cell.count} in the saved cells was left out");
+            if (cell == null) repairs.Add("empty", "inventory: an empty entry in the saved cells was left out");
+            else if (cell.count <= 0) repairs.Add("count", $"inventory: item {cell.id} with a count of {cell.count} in the saved cells was left out");
             else if (kept.TryGetValue(cell.id, out var first))
             {
-                Log.Error($"inventory: item {cell.id} stood in two cells; the {cell.count} joined the first");
+                repairs.Add("repeat", $"inventory: item {cell.id} stood in two cells; the {cell.count} joined the first");
                 first.count = AddClamped(first.count, cell.count);
             }
             else
             {
                 kept.Add(cell.id, cell);
-                continue;
+                list[write++] = cell;
             }
-            list.RemoveAt(i--);
         }
+        // Kept cells were moved up in place; what is left behind them goes at once.
+        list.RemoveRange(write, list.Count - write);
+        repairs.Flush();
         if (list.Count > capacity)
         {
             Log.Error($"inventory: {list.Count} saved cells where {capacity} fit; the last {list.Count - capacity} were left out");

@@ -11,6 +11,8 @@ public class LocalizationManager : MonoBehaviour
     public const string LanguageKey = "language";
     /// <summary>Stands before the address in the log when a file is fetched as a request.</summary>
     public const string RequestLogPrefix = "Loading language file:";
+    /// <summary>The largest language file read, bytes; a real one is a few tens of KB.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
 
     /// <summary>Where the text files are looked for (a folder or an address); the app's read-only data folder unless set.</summary>
     internal string? dataFolder;
@@ -178,7 +180,8 @@ public class LocalizationManager : MonoBehaviour
     {
         try
         {
-            return File.ReadAllText(path);
+            // Only a regular file, and none past the cap: a FIFO would hang the start, a huge file stall it.
+            return SafeFile.ReadRegularText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

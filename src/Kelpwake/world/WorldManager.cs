@@ -233,18 +233,25 @@ public class WorldManager : MonoBehaviour
     {
         if (datas == null) return;
         var catalogue = ItemInfoManager.Instance;
+        // A damaged record may hold any number of such objects: one line per kind of fault.
+        var leftOut = new LogTally();
         foreach (var data in datas)
         {
             if (data == null) continue;
             var build = catalogue ? catalogue!.GetBuildInfo(data.id) : null;
             if (build?.prefab == null)
             {
-                Log.Error($"world: stored object {data.id} has no building template in the catalogue; left out");
+                leftOut.Add("template", $"world: stored object {data.id} has no building template in the catalogue; left out");
                 continue;
             }
             if (!SavedPose.IsFinite(data.pos))
             {
-                Log.Error($"world: stored object {data.id} has no finite position; left out");
+                leftOut.Add("position", $"world: stored object {data.id} has no finite position; left out");
+                continue;
+            }
+            if (!SavedPose.WithinSea(data.pos))
+            {
+                leftOut.Add("beyond", $"world: stored object {data.id} at {SavedPose.Describe(data.pos)} is beyond the sea; left out");
                 continue;
             }
             SavedPose.TryRotation(data.rot, out var rotation);
@@ -252,10 +259,11 @@ public class WorldManager : MonoBehaviour
             var stored = made.GetComponent<StoredObject>();
             if (stored == null)
             {
-                Log.Error($"world: the template of stored object {data.id} makes no stored object; its saved value is not applied");
+                leftOut.Add("kind", $"world: the template of stored object {data.id} makes no stored object; its saved value is not applied");
                 continue;
             }
             stored.SetData(data.specialData);
         }
+        leftOut.Flush();
     }
 }

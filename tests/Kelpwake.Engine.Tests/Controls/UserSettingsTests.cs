@@ -83,3 +83,28 @@ public class UserSettingsTests : IDisposable
         Assert.Single(Directory.GetFiles(t.Dir, "settings.json.damaged-*"));
     }
 }
+
+public class FloodedSettingsTests : IDisposable
+{
+    public void Dispose() => KeyBindings.Current = KeyBindings.Defaults();
+
+    [Fact]
+    public void Many_unknown_keys_and_bindings_give_one_line_a_kind_with_their_count()
+    {
+        using var t = new TestHost();
+        var text = new System.Text.StringBuilder("{\"masterVolume\":0.4");
+        for (var i = 0; i < 200_000; i++) text.Append(",\"unknown").Append(i).Append("\":1");
+        text.Append(",\"keyBindings\":[");
+        for (var i = 0; i < 50_000; i++) text.Append(i == 0 ? "" : ",").Append("{\"action\":\"nothing").Append(i).Append("\"}");
+        text.Append("]}");
+        File.WriteAllText(UserSettings.PathIn(t.Dir), text.ToString());
+
+        var s = UserSettings.Load(t.Dir);
+
+        Assert.Equal(0.4f, s.masterVolume);
+        var warnings = t.Host.LogLines.Where(l => l.StartsWith("warning:")).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, l => l.Contains("unknown setting 'unknown0'") && l.Contains("and 199999 more"));
+        Assert.Contains(warnings, l => l.Contains("unknown input action 'nothing0'") && l.Contains("and 49999 more"));
+    }
+}

@@ -16,6 +16,9 @@ public class RestoreFaultTests
         { "unparseable inventory", 4, GoodPlayer, "[oops", GoodWorld, 1 },
         { "unparseable world", 4, GoodPlayer, GoodInventory, "not json", 1 },
         { "count of 2", 2, GoodPlayer, GoodInventory, GoodWorld, 0 },
+        { "count of 0", 0, GoodPlayer, GoodInventory, GoodWorld, 0 },
+        { "negative count", -7, GoodPlayer, GoodInventory, GoodWorld, 0 },
+        { "no count", int.MinValue, GoodPlayer, GoodInventory, GoodWorld, 0 },
         { "stored id without a building entry", 4, GoodPlayer, GoodInventory,
             GoodWorld.Replace("]}", ",{\"id\":77,\"pos\":{\"x\":1,\"y\":0,\"z\":1},\"rot\":{\"x\":0,\"y\":0,\"z\":0,\"w\":1},\"specialData\":0}]}"), 1 },
         { "infinite position", 4, GoodPlayer.Replace("\"x\":5", "\"x\":1e39"), GoodInventory, GoodWorld, 1 },
@@ -34,7 +37,7 @@ public class RestoreFaultTests
         var prefs = run.Host.Preferences;
         string[] texts = [Stamp, player, inventory, world];
         for (int i = 0; i < 4; i++) prefs.SetString(MemoryManager.RecordKey(1, i), texts[i]);
-        prefs.SetInt("jc", jc);
+        if (jc != int.MinValue) prefs.SetInt("jc", jc);
         prefs.SetString("1wasSaved", "wasSaved");
         prefs.SetString("01", "slot 0 stays as it is");
         prefs.SetString("language", "ru");
@@ -42,6 +45,7 @@ public class RestoreFaultTests
         run.Play(1);
 
         Assert.True(errors == run.Errors.Count(), $"{what}: {string.Join(" | ", run.Errors)}");
+        if (jc != 4) Assert.Single(run.Host.LogLines, l => l.StartsWith("warning: save: the record count is"));
         var p = run.Find<Player>();
         var readPlayer = !what.StartsWith("unparseable player");
         Assert.Equal(readPlayer ? 50 : 100, p.thirst);

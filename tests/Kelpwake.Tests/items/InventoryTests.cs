@@ -41,7 +41,8 @@ public class InventoryTests
         Assert.Equal((0, 7), (inv[0].id, inv[0].count));
         Assert.Equal(inv.Count, inv.Select(c => c.id).Distinct().Count());
         Assert.All(inv, c => Assert.True(c.count > 0));
-        Assert.Equal(5, run.Errors.Count());
+        // One line a kind of repair: the two bad counts share theirs.
+        Assert.Equal(4, run.Errors.Count());
 
         // The panel shows the mended list without trouble.
         GameCanvas.Instance!.OpenInventoryButton();

@@ -71,6 +71,30 @@ public class LocalizationTests
         Assert.Equal(!done, run.Host.LogLines.Any(l => l.StartsWith("error: Language file")));
     }
 
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("200 MB", "larger than 4 MB")]
+    public void LanguageFileThatIsAFifoOrHuge_IsRefusedAtOnce_AndTheMenuGoesOn(string @case, string why)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var run = new MenuRun("en", data =>
+        {
+            var path = Path.Combine(data, "lang", "en.json");
+            File.Delete(path);
+            if (@case == "fifo")
+            {
+                using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+                p.WaitForExit();
+            }
+            else using (var f = File.Create(path)) f.SetLength(200L * 1024 * 1024);
+        });
+        var menu = run.Start();
+
+        Assert.True(menu.mainPanel.activeSelf);
+        Assert.Equal("Play", run.LabelOf("PlayButton"));
+        Assert.Single(run.Host.LogLines, l => l.StartsWith("error: Language file") && l.Contains(why));
+    }
+
     [Fact]
     public void ReloadedMenu_BringsASecondManager_ThatRemovesItself()
     {

@@ -17,7 +17,7 @@ public static class PausePanel
             text: "Settings", key: "settings");
         Widgets.Button(frame.box, "MainMenuButton", Placement.Top(new(0, 390), new(520, 96)), Palette.Sea, pause.MainMenuButton,
             text: "Main menu", key: "main_menu");
-        Widgets.Label(frame.box, "Saved", Placement.Top(new(0, 524), new(560, 60)), "Your raft is saved.", 32, Palette.Sand.WithAlpha(0.8f),
+        pause.savedLabel = Widgets.Label(frame.box, "Saved", Placement.Top(new(0, 524), new(560, 60)), "Your raft is saved.", 32, Palette.Sand.WithAlpha(0.8f),
             key: "pause_saved");
         return pause;
     }
