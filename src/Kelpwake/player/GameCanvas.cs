@@ -276,7 +276,7 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Jump)) Jump();
         else if (Input.GetActionDown(InputActions.Context)) PressContext();
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
-        else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Place) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
         else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
         else if (Input.GetActionDown(InputActions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
         else if (Input.GetActionDown(InputActions.Hook)) ToolManager.Instance?.HookButton();
