@@ -15,7 +15,7 @@ internal static class DebugWorldKeys
     // Materials for the cheap recipes, two building rounds, a bed, a garden and the tools.
     private static readonly (int id, int count)[] Kit =
     [
-        (0, 40), (1, 20), (2, 20), (3, 20), (4, 20), (5, 10), (8, 20), (9, 3),
+        (0, 40), (1, 20), (2, 20), (3, 20), (4, 20), (5, 10), (7, 6), (8, 20), (9, 3),
         (14, 4), (18, 2), (19, 1), (22, 1), (12, 1), (16, 1), (17, 1),
     ];
 
