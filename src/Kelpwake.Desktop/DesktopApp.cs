@@ -144,6 +144,7 @@ internal sealed class DesktopApp : IDisposable
             bool held = ads.Hold(dt);
             if (_options.BenchWorld && frame > 1) StandardWorld.KeepUp();
             if (!held) _host.Runtime.Frame(dt);
+            if (Application.TakeScreenshotRequest()) shots.Add(ScreenshotPath());
             if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||

@@ -99,8 +99,18 @@ public static class Islands
             for (int j = 0; j < 5; j++)
             {
                 float x = centre.X - 1.2f + i * 0.8f, z = centre.Z - 1.2f + j * 0.6f;
-                float y = model.HeightAt(x, z);
-                kit.Box(MeshKit.At(new Vector3(x, y, z), new Vector3(0.7f, 0.18f, 0.5f)), WorldColors.Soil, MeshKit.Shade(WorldColors.Soil, 1.15f));
+                // From below the lowest corner to a little over the highest: a ridge grown out of
+                // the slope, never a box standing off it on its downhill side.
+                float lo = float.MaxValue, hi = float.MinValue;
+                foreach (var (dx, dz) in new[] { (-0.35f, -0.25f), (0.35f, -0.25f), (-0.35f, 0.25f), (0.35f, 0.25f), (0f, 0f) })
+                {
+                    float h = model.HeightAt(x + dx, z + dz);
+                    lo = MathF.Min(lo, h);
+                    hi = MathF.Max(hi, h);
+                }
+                lo -= 0.1f;
+                hi += 0.12f;
+                kit.Box(MeshKit.At(new Vector3(x, (lo + hi) / 2f, z), new Vector3(0.7f, hi - lo, 0.5f)), WorldColors.Soil, MeshKit.Shade(WorldColors.Soil, 1.15f));
             }
         var go = new GameObject("Soil", island) { layer = SceneContract.Layers.World };
         TemplateKit.Show(go, kit.Build("soil"));

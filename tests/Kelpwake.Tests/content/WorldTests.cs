@@ -114,6 +114,26 @@ public class WorldTests
         Assert.Equal(Sea.FloorTop, hit.point.Y, 3);
     }
 
+    /// <summary>Each ridge of the soil patch on Palm Key goes down into the slope at every corner: none stands off it.</summary>
+    [Fact]
+    public void TheSoilPatch_GrowsOutOfTheSlope_NoRidgeFloats()
+    {
+        using var run = new PlaySceneRun();
+        var soil = GameObject.Find("Soil")!;
+        var m = soil.transform.localToWorldMatrix;
+        var columns = soil.GetComponent<MeshRenderer>()!.mesh.vertices.Select(v => Vector3.Transform(v, m))
+            .GroupBy(w => (MathF.Round(w.X, 2), MathF.Round(w.Z, 2)));
+        int checkedCorners = 0;
+        foreach (var column in columns)
+        {
+            var low = column.MinBy(w => w.Y);
+            Assert.True(Physics.Raycast(new Vector3(low.X, low.Y + 20f, low.Z), -Vector3.UnitY, out var ground, 40f));
+            Assert.True(low.Y <= ground.point.Y, $"a ridge's corner at {low} stands {low.Y - ground.point.Y:F2} over the ground");
+            checkedCorners++;
+        }
+        Assert.True(checkedCorners >= 4 * 5 * 4);
+    }
+
     [Fact]
     public void IslandsLieWithinSeventyUnitsWithTheirPalmsRocksChestAndSpawnPoints()
     {
