@@ -23,11 +23,33 @@ public static class ContentLoader
         foreach (var p in problems) Log.Error($"content: {p}");
         if (playerFolder == null) return data;
 
+        return LayOverrides(playerFolder, files, data, (path, mine) =>
+            Log.Error($"content: override {path} left out: {string.Join("; ", mine.Take(5))}{(mine.Count > 5 ? $"; and {mine.Count - 5} more" : "")}"),
+            path => { if (!quiet) Log.Info($"content: override {path} laid over the shipped tables"); });
+    }
+
+    /// <summary>What is wrong with each of a player's overrides, laid one after another over the shipped tables.</summary>
+    public static List<DataProblem> CheckOverrides(string playerFolder)
+    {
+        var problems = new List<DataProblem>();
+        var files = ReadFolder(Path.Combine(Application.dataPath, GameData.Folder), problems);
+        var data = GameData.Read(files, problems) ?? new GameData();
+        LayOverrides(playerFolder, files, data, (_, mine) => problems.AddRange(mine), _ => { });
+        return problems;
+    }
+
+    private static GameData LayOverrides(string playerFolder, Dictionary<string, DataNode> files, GameData data,
+        Action<string, List<DataProblem>> leftOut, Action<string> laid)
+    {
         var mods = Path.Combine(playerFolder, ModsFolder, GameData.Folder);
         if (!Directory.Exists(mods)) return data;
         string[] found;
         try { found = Directory.GetFiles(mods, "*.json").Order(StringComparer.Ordinal).ToArray(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"content: cannot list {mods}: {e.Message}"); return data; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            leftOut(mods, [new DataProblem(mods, 1, "cannot be listed: " + e.Message)]);
+            return data;
+        }
         var layered = new Dictionary<string, DataNode>(files);
         foreach (var path in found)
         {
@@ -36,20 +58,19 @@ public static class ContentLoader
             if (!layered.TryGetValue(name, out var under))
                 mine.Add(new DataProblem(path, 1, $"no shipped file is called {name} (these are: {string.Join(", ", GameData.Files)})"));
             var over = mine.Count == 0 ? ReadFile(path, mine) : null;
-            GameData? candidate = null;
             if (over != null)
             {
                 var trial = new Dictionary<string, DataNode>(layered) { [name] = DataLayers.Lay(under!, over) };
-                candidate = GameData.Read(trial, mine);
-                if (mine.Count == 0) layered = trial;
+                var candidate = GameData.Read(trial, mine);
+                if (mine.Count == 0 && candidate != null)
+                {
+                    layered = trial;
+                    data = candidate;
+                    laid(path);
+                    continue;
+                }
             }
-            if (mine.Count == 0 && candidate != null)
-            {
-                data = candidate;
-                if (!quiet) Log.Info($"content: override {path} laid over the shipped tables");
-                continue;
-            }
-            Log.Error($"content: override {path} left out: {string.Join("; ", mine.Take(5))}{(mine.Count > 5 ? $"; and {mine.Count - 5} more" : "")}");
+            leftOut(path, mine);
         }
         return data;
     }
