@@ -31,30 +31,35 @@ public static class LanguageCheck
         foreach (var key in NeededKeys(data))
             if (!english.Entries.ContainsKey(key)) f.Add(english.ItemsNode, $"missing key \"{key}\", which the tables use");
 
-        var plain = english.Entries.Keys.Where(k => PluralRules.Split(k) == null).ToList();
-        var counted = files.SelectMany(l => l.Entries.Keys).Select(PluralRules.Split).OfType<(string key, string form)>()
-            .Select(s => s.key).ToHashSet(StringComparer.Ordinal);
+        var counted = files.SelectMany(l => l.Forms.Keys).Order(StringComparer.Ordinal).Distinct().ToList();
         foreach (var file in files)
         {
             if (file != english)
             {
-                foreach (var key in plain)
+                foreach (var key in english.Entries.Keys)
                     if (!file.Entries.ContainsKey(key))
                         f.Add(file.ItemsNode, $"missing key \"{key}\" (English has it at line {english.Entries[key].Line})");
                 foreach (var (key, entry) in file.Entries)
-                    if (PluralRules.Split(key) == null && !english.Entries.ContainsKey(key))
+                    if (!english.Entries.ContainsKey(key))
                         f.Add(entry, $"extra key \"{key}\": the English file has no such key");
                 if (file.Name == null && file.NameNode == null)
                     f.Add(file.Root, "\"name\" is missing: the language screen shows each language by its own name");
             }
             var forms = PluralRules.Forms(file.Rule);
-            foreach (var key in counted.Order(StringComparer.Ordinal))
+            var rule = $"the rule {file.Rule} has {string.Join(", ", forms)}";
+            foreach (var key in counted)
+            {
+                if (!file.Forms.TryGetValue(key, out var entry))
+                {
+                    f.Add(file.FormsNode, $"missing plural forms of \"{key}\" ({rule})");
+                    continue;
+                }
                 foreach (var form in forms)
-                    if (!file.Entries.ContainsKey(PluralRules.KeyOf(key, form)))
-                        f.Add(file.Entries.GetValueOrDefault(key) ?? file.ItemsNode, $"missing plural form \"{key}.{form}\" (the rule {file.Rule} has {string.Join(", ", forms)})");
-            foreach (var (key, entry) in file.Entries)
-                if (PluralRules.Split(key) is { } s && Array.IndexOf(forms, s.form) < 0)
-                    f.Add(entry, $"extra plural form \"{key}\": the rule {file.Rule} has no \"{s.form}\"");
+                    if (entry[form] == null) f.Add(entry, $"missing plural form \"{form}\" of \"{key}\" ({rule})");
+                foreach (var m in entry.Members)
+                    if (m.Key != "key" && Array.IndexOf(forms, m.Key) < 0) f.Add(m.Value, $"extra plural form \"{m.Key}\" of \"{key}\" ({rule})");
+                if (!file.Entries.ContainsKey(key)) f.Add(entry, $"forms of \"{key}\", which the file's texts lack");
+            }
         }
     }
 

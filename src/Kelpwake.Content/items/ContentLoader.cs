@@ -44,7 +44,7 @@ public static class ContentLoader
         var mods = Path.Combine(playerFolder, ModsFolder, GameData.Folder);
         if (!Directory.Exists(mods)) return data;
         string[] found;
-        try { found = Directory.GetFiles(mods, "*.json").Order(StringComparer.Ordinal).ToArray(); }
+        try { found = Directory.GetFileSystemEntries(mods, "*.json").Order(StringComparer.Ordinal).ToArray(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             leftOut(mods, [new DataProblem(mods, 1, "cannot be listed: " + e.Message)]);

@@ -35,6 +35,9 @@ public sealed class GameData
         set => _current = value;
     }
 
+    /// <summary>Forgets the tables in play, so that the next use reads the shipped ones again.</summary>
+    public static void Forget() => _current = null;
+
     /// <summary>A tuning value by its section and name, as the gathering file gives it.</summary>
     public double Tune(string key) => Tuning.TryGetValue(key, out var v) ? v : 0;
 

@@ -18,6 +18,9 @@ public sealed class LanguageFile
     public DataNode ItemsNode { get; private init; } = null!;
     /// <summary>Each key with its entry, in file order; a repeated key keeps its first entry.</summary>
     public Dictionary<string, DataNode> Entries { get; } = new(StringComparer.Ordinal);
+    /// <summary>Each counted word's forms by its key.</summary>
+    public Dictionary<string, DataNode> Forms { get; } = new(StringComparer.Ordinal);
+    public DataNode FormsNode { get; private init; } = null!;
 
     /// <summary>Reads a language file; null when it does not read as JSON at all (the problem says why).</summary>
     public static LanguageFile? Read(string path, List<DataProblem> problems)
@@ -42,6 +45,7 @@ public sealed class LanguageFile
             NameNode = name,
             Rule = rule != null && PluralRules.IsKnown(rule.Text) ? rule.Text : PluralRules.OneOther,
             ItemsNode = root["items"] ?? root,
+            FormsNode = root["forms"] ?? root,
         };
         foreach (var e in f.Objects(f.Member(root, "items"), "\"items\""))
         {
@@ -49,6 +53,15 @@ public sealed class LanguageFile
             if (key == null || key.Kind != DataNode.Kinds.String) { f.Add(e, "an entry without a text \"key\""); continue; }
             if (e["value"] is not { Kind: DataNode.Kinds.String }) f.Add(e, $"\"{key.Text}\" has no text \"value\"");
             if (!file.Entries.TryAdd(key.Text, e)) f.Add(e, $"the key \"{key.Text}\" is repeated (first at line {file.Entries[key.Text].Line})");
+        }
+        foreach (var e in f.Objects(root["forms"], "\"forms\""))
+        {
+            f.OnlyThese(e, "key", "one", "few", "many", "other");
+            var key = e["key"];
+            if (key == null || key.Kind != DataNode.Kinds.String) { f.Add(e, "counted forms without a text \"key\""); continue; }
+            foreach (var m in e.Members)
+                if (m.Key != "key" && m.Value.Kind != DataNode.Kinds.String) f.Add(m.Value, $"the form \"{m.Key}\" of \"{key.Text}\" must be a text");
+            if (!file.Forms.TryAdd(key.Text, e)) f.Add(e, $"the forms of \"{key.Text}\" are given twice (first at line {file.Forms[key.Text].Line})");
         }
         return file;
     }

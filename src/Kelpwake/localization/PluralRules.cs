@@ -1,7 +1,6 @@
 /// <summary>
-/// Which form of a counted word a language uses for a count. A language file names its rule; a
-/// counted word has its plain key (the word alone, as a title) and one key for each form of the
-/// rule: the plain key with ".one", ".few", ".many" or ".other" after it.
+/// Which form of a counted word a language uses for a count. A language file names its rule, and
+/// lists under "forms" each counted word's forms by the key of the word alone.
 /// </summary>
 public static class PluralRules
 {
@@ -40,16 +39,5 @@ public static class PluralRules
             default:
                 return n == 1 ? "one" : "other";
         }
-    }
-
-    public static string KeyOf(string key, string form) => key + "." + form;
-
-    /// <summary>The plain key and form of a form's key ("i8.few" → "i8", "few"); null for a plain key.</summary>
-    public static (string key, string form)? Split(string key)
-    {
-        int dot = key.LastIndexOf('.');
-        if (dot <= 0) return null;
-        var form = key[(dot + 1)..];
-        return form is "one" or "few" or "many" or "other" ? (key[..dot], form) : null;
     }
 }
