@@ -19,7 +19,7 @@ public static class ContentLoader
     {
         var problems = new List<DataProblem>();
         var files = ReadFolder(Path.Combine(Application.dataPath, GameData.Folder), problems);
-        var data = GameData.Read(files, problems) ?? new GameData();
+        var data = GameData.Read(files, problems);
         foreach (var p in problems) Log.Error($"content: {p}");
         if (playerFolder == null) return data;
 
@@ -33,7 +33,7 @@ public static class ContentLoader
     {
         var problems = new List<DataProblem>();
         var files = ReadFolder(Path.Combine(Application.dataPath, GameData.Folder), problems);
-        var data = GameData.Read(files, problems) ?? new GameData();
+        var data = GameData.Read(files, problems);
         LayOverrides(playerFolder, files, data, (_, mine) => problems.AddRange(mine), _ => { });
         return problems;
     }
@@ -62,7 +62,7 @@ public static class ContentLoader
             {
                 var trial = new Dictionary<string, DataNode>(layered) { [name] = DataLayers.Lay(under!, over) };
                 var candidate = GameData.Read(trial, mine);
-                if (mine.Count == 0 && candidate != null)
+                if (mine.Count == 0)
                 {
                     layered = trial;
                     data = candidate;

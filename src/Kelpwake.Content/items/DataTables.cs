@@ -67,7 +67,8 @@ internal static class DataTables
             var parts = ids.Stacks(f.Member(e, "parts"), "\"parts\"");
             if (parts.Length == 0 && e["parts"] != null) f.Add(e, "a recipe needs at least one part");
             if (result >= 0 && list.Any(r => r.result == result)) f.Add(e, $"a second recipe for item {result}");
-            list.Add(new Recipes.Recipe(result, f.Int(e, "count", 1, required: false, min: 1), parts));
+            var count = f.Int(e, "count", 1, required: false, min: 1);
+            if (result >= 0 && parts.Length > 0) list.Add(new Recipes.Recipe(result, Math.Max(1, count), parts));
         }
         return list.ToArray();
     }
@@ -81,27 +82,28 @@ internal static class DataTables
             var name = f.Text(e, "name");
             var look = f.Text(e, "look", "crate", required: false);
             if (Array.IndexOf(Looks, look) < 0) f.Add(e["look"]!, $"unknown look \"{look}\" (one of {string.Join(", ", Looks)})");
-            var items = f.Array(f.Member(e, "items"), "\"items\"").Select(ids.Of).ToArray();
+            var items = f.Array(f.Member(e, "items"), "\"items\"").Select(ids.Of).Where(id => id >= 0).ToArray();
             if (items.Length == 0 && e["items"] != null) f.Add(e, "a crate needs at least one item");
             if (crates.Any(c => c.name == name)) f.Add(e, $"crate \"{name}\" is given twice");
-            crates.Add(new Loot.Crate(name, items, look));
+            if (items.Length > 0) crates.Add(new Loot.Crate(name, items, look));
         }
         var draw = new List<int>();
         foreach (var v in f.Array(f.Member(file, "mix"), "\"mix\""))
         {
             int at = v.Kind == DataNode.Kinds.String ? crates.FindIndex(c => c.name == v.Text) : -1;
             if (at < 0) f.Add(v, $"the mix names no crate: {(v.Kind == DataNode.Kinds.String ? "\"" + v.Text + "\"" : "a crate's name is wanted")}");
-            draw.Add(at);
+            if (at >= 0) draw.Add(at);
         }
         if (draw.Count == 0 && file["mix"] != null) f.Add(file["mix"]!, "the mix needs at least one crate");
-        mix = draw.ToArray();
+        // A spawner with crates but no mix still draws: each crate once.
+        mix = draw.Count > 0 ? draw.ToArray() : Enumerable.Range(0, crates.Count).ToArray();
         return crates.ToArray();
     }
 
     public static int[] Drop(DataNode? drops, string key, ItemNames ids, DataFields f)
     {
         if (drops == null) return [];
-        return f.Array(f.Member(drops, key), $"\"{key}\"").Select(ids.Of).ToArray();
+        return f.Array(f.Member(drops, key), $"\"{key}\"").Select(ids.Of).Where(id => id >= 0).ToArray();
     }
 
     public static Loot.Hand[] Hands(DataNode file, ItemNames ids, DataFields f)
@@ -114,7 +116,7 @@ internal static class DataTables
             var hand = new Loot.Hand(item == null ? -1 : ids.Of(item), f.Text(e, "name"), f.Float(e, "cooldown"), f.Int(e, "damage", min: 0),
                 f.Bool(e, "wood"), f.Bool(e, "ore"), f.Bool(e, "mob"), f.Bool(e, "build"));
             if (hand.id >= 0 && hands.Any(h => h.id == hand.id)) f.Add(e, $"a second hand for item {hand.id}");
-            hands.Add(hand);
+            if (hand.id >= 0) hands.Add(hand);
         }
         return hands.ToArray();
     }

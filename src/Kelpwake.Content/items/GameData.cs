@@ -41,14 +41,15 @@ public sealed class GameData
     /// <summary>A tuning value by its section and name, as the gathering file gives it.</summary>
     public double Tune(string key) => Tuning.TryGetValue(key, out var v) ? v : 0;
 
-    /// <summary>Reads the tables from the files' values, adding what is wrong to <paramref name="problems"/>; null when a file is missing.</summary>
-    public static GameData? Read(IReadOnlyDictionary<string, DataNode> files, List<DataProblem> problems)
+    /// <summary>Reads the tables from the files' values, adding what is wrong to <paramref name="problems"/>.</summary>
+    public static GameData Read(IReadOnlyDictionary<string, DataNode> files, List<DataProblem> problems)
     {
-        var start = problems.Count;
         var f = new DataFields(problems);
+        // A file that did not read (its problem is already told) counts as empty, so the others still give their tables.
+        var all = new Dictionary<string, DataNode>(files);
         foreach (var name in Files)
-            if (!files.ContainsKey(name)) problems.Add(new DataProblem(Path.Combine(Folder, name), 1, "the file is missing"));
-        if (problems.Count > start) return null;
+            if (!all.ContainsKey(name)) all[name] = DataNode.Parse("{}"u8.ToArray(), Path.Combine(Folder, name), out _)!;
+        files = all;
 
         var items = DataTables.Items(files[ItemsFile], f);
         var ids = new ItemNames(items, f);

@@ -50,7 +50,10 @@ internal sealed class ItemNames
                 _f.Add(pair, $"each of {what} is [item, count]");
                 continue;
             }
-            stacks.Add((Of(pair.Items[0]), _f.Whole(pair.Items[1], "a count", min: 1)));
+            var id = Of(pair.Items[0]);
+            var count = _f.Whole(pair.Items[1], "a count", min: 1);
+            // A part that names nothing is reported and dropped, so no table holds an id that is not there.
+            if (id >= 0 && count >= 1) stacks.Add((id, count));
         }
         return stacks.ToArray();
     }

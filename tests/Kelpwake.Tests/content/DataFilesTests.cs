@@ -75,6 +75,22 @@ public sealed class DataFilesTests : IDisposable
     }
 
     [Fact]
+    public void DamagedShippedTablesAreReported_AndTheGamePlaysOnWithWhatHolds()
+    {
+        using var run = new Kelpwake.TestKit.GameRun(KelpwakeGame.RegisterScenes, editReadOnlyData: data =>
+        {
+            Edit(Path.Combine(data, "content", "loot.json"), "\"mix\": [\"supply crate\", \"supply crate\", \"food crate\"]", "\"mix\": [\"treasure chest\"]");
+            Edit(Path.Combine(data, "content", "recipes.json"), "\"make\": \"axe\"", "\"make\": \"golden axe\"");
+            File.Delete(Path.Combine(data, "content", "store.json"));
+        });
+        run.Start(KelpwakeGame.GameScene, 2f);
+        Assert.Contains(run.Errors, l => l.Contains("loot.json:6: the mix names no crate"));
+        Assert.Contains(run.Errors, l => l.Contains("store.json:1: the file is missing"));
+        Assert.DoesNotContain(Recipes.All, r => r.result < 0);
+        Assert.Equal([0, 1], Tables.CrateMix);
+    }
+
+    [Fact]
     public void TheShippedFolderHasNoProblems() => Assert.Empty(ContentCheck.Run(Shipped));
 
     public static TheoryData<string, string, string, string> Broken => new()
