@@ -46,6 +46,8 @@ public sealed class DataNode
     public static DataNode? Parse(byte[] utf8, string file, out DataProblem? problem)
     {
         problem = null;
+        // Editors on some systems start UTF-8 files with a byte order mark; it is no part of the JSON.
+        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
         var lines = LineStarts(utf8);
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         try

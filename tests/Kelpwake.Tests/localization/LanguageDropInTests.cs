@@ -19,7 +19,9 @@ public class LanguageDropInTests
         }
         """;
 
-    private static void DropJapanese(string data) => File.WriteAllText(Path.Combine(data, "lang", "ja.json"), Japanese);
+    // Written as some editors write it, with a byte order mark.
+    private static void DropJapanese(string data) =>
+        File.WriteAllText(Path.Combine(data, "lang", "ja.json"), Japanese, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
     [Fact]
     public void ADroppedLanguageIsListedByItsOwnName_AndWhatItLacksComesInEnglishWithOneLine()
