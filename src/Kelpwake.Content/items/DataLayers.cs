@@ -3,7 +3,8 @@ namespace Kelpwake.Content.Items;
 /// <summary>
 /// A player's file laid over a shipped one: objects member by member; a list of entries that
 /// name themselves (by "id", "make", "name" or "item") entry by entry, an entry with
-/// "remove": true taking one out; any other value replaced whole.
+/// "remove": true taking one out; any other value replaced whole. What the player's file touched
+/// takes its place there, so that a problem in it points at the player's line.
 /// </summary>
 public static class DataLayers
 {
@@ -20,7 +21,7 @@ public static class DataLayers
                 if (at < 0) members.Add(m);
                 else members[at] = new(m.Key, Lay(members[at].Value, m.Value));
             }
-            return under.Reshaped(members, null);
+            return over.Reshaped(members, null);
         }
         if (under.Kind == DataNode.Kinds.Array && over.Kind == DataNode.Kinds.Array && IdentityOf(under) is { } key)
         {
@@ -35,7 +36,7 @@ public static class DataLayers
                 else if (at >= 0) items[at] = Lay(items[at], kept);
                 else items.Add(kept);
             }
-            return under.Reshaped(null, items);
+            return over.Reshaped(null, items);
         }
         return over;
     }

@@ -39,4 +39,18 @@ public class CheckContentTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith(ru + ":", StringComparison.Ordinal) && l.Contains("missing key \"quit\""));
         Assert.Contains($"{lines.Length} problems", r.Stderr);
     }
+
+    [Fact]
+    public void APlayersFolderIsCheckedOverTheShippedTables()
+    {
+        var mod = _folder.Write(Path.Combine("mods", "content", "recipes.json"),
+            "{\"recipes\": [\n  {\"make\": \"pickaxe\", \"parts\": [[\"wood\", 1]]},\n  {\"make\": \"spear\", \"parts\": [[\"driftwood\", 3]]}\n]}\n");
+        var r = DesktopProcess.Run(["--check-content", _folder.Path], timeoutSeconds: 60);
+        Assert.Equal(1, r.ExitCode);
+        var lines = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"{mod}:3: unknown item \"driftwood\"", lines[0]);
+        // The spear's recipe is the player's now: what is wrong with it is on the player's line.
+        Assert.Contains($"{mod}:3: a recipe needs at least one part", lines);
+        Assert.DoesNotContain(lines, l => l.Contains(Path.Combine("data", "content", "recipes.json")));
+    }
 }
