@@ -187,6 +187,10 @@ public class LocalizationManager : MonoBehaviour
         done = false;
         fileFailed = true;
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        // This loader reads one file alone: no stand-ins or forms from an earlier language.
+        fallbackText = new Dictionary<string, string>(StringComparer.Ordinal);
+        forms = new Dictionary<string, LocalizationForms>(StringComparer.Ordinal);
+        pluralRule = PluralRules.OneOther;
         if (!CheckFileName(fileName)) return;
 
         var fullPath = Path.Combine(DataFolder, fileName);
