@@ -9,9 +9,11 @@ public static class KelpwakeGame
     public const string MenuScene = SceneContract.MenuScene;
     public const string GameScene = SceneContract.GameScene;
 
-    /// <summary>Registers the game's scenes with a host's scene manager.</summary>
+    /// <summary>Reads the tables (the shipped ones and the player's overrides) and registers the game's scenes with a host's scene manager.</summary>
     public static void RegisterScenes(SceneManagerCore scenes)
     {
+        // The host has set both data folders by now; every scene it loads plays with these tables.
+        Items.GameData.Current = Items.ContentLoader.Load(Application.persistentDataPath);
         Content.Scenes.Register(scenes);
     }
 

@@ -14,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // A check of the data files needs no window and touches no data folder.
+        if (args.Length > 0 && args[0] == CheckContent.Flag) return CheckContent.Run(args[1..]);
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"error: {error}");

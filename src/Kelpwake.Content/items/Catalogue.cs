@@ -1,15 +1,14 @@
 using Kelpwake.Content.Templates;
 using Kelpwake.Engine;
 using Kelpwake.Engine.UI;
-using static Kelpwake.UseType;
 
 namespace Kelpwake.Content.Items;
 
 /// <summary>
-/// Every item of the game in one table (docs/content.md explains each): id, authoring label, what
-/// the inventory's use button does, the model its icon is rendered from and, for food, what one
-/// gives back. A second table lists every kind of object placed or restored in the world. The
-/// catalogue's three lists are made from these; names shown to the player come from "i" + id.
+/// Every item of the game, read from the item file (docs/content.md explains each): id, authoring
+/// label, what the inventory's use button does, the model its icon is rendered from and, for food,
+/// what one gives back. A second table lists every kind of object placed or restored in the world.
+/// The catalogue's three lists are made from these; names shown to the player come from "i" + id.
 /// </summary>
 public static class Catalogue
 {
@@ -25,57 +24,8 @@ public static class Catalogue
 
     public const int BareHands = ItemIds.BareHands;
 
-    private static ITemplate Icon(Pieces.Kind kind) => PieceIcons[kind.id];
-
-    // The icon of a piece is its model alone, without the colliders and slots of the placed piece.
-    private static readonly Dictionary<int, ITemplate> PieceIcons =
-        Pieces.All.ToDictionary(k => k.id, k => (ITemplate)TemplateKit.Model(k.name + " icon", k.mesh));
-
-    public static readonly Item[] Items =
-    [
-        new(0, "wood", None, Carried.Wood),
-        new(1, "plastic", None, Carried.Plastic),
-        new(2, "palm leaf", None, Carried.PalmLeaf),
-        new(3, "rope", None, Carried.Rope),
-        new(4, "stone", None, Carried.Stone),
-        new(5, "scrap metal", None, Carried.Scrap),
-        new(6, "iron ore", None, Carried.Ore),
-        new(7, "iron ingot", None, Carried.Ingot),
-        new(8, "nails", None, Carried.Nails),
-        new(9, "seed", None, Carried.Seed),
-        new(10, "raw fish", Food, Carried.RawFish, new Meal(14, 0, 0)),
-        new(11, "pickaxe", UseType.Tool, Carried.Pickaxe),
-        new(12, "axe", UseType.Tool, Carried.Axe),
-        new(13, "hook", UseType.Tool, Carried.Hook),
-        new(14, "raft platform", UseType.Build, Icon(Pieces.Tile)),
-        new(15, "fishing rod", UseType.Tool, Carried.Rod),
-        new(16, "spear", UseType.Tool, Carried.Spear),
-        new(17, "hammer", UseType.Tool, Carried.Hammer),
-        new(18, "wooden wall", UseType.Build, Icon(Pieces.Wall)),
-        new(19, "bed", UseType.Build, Icon(Pieces.Bed)),
-        new(20, "chest", UseType.Build, Icon(Pieces.Chest)),
-        new(21, "net", UseType.Build, Icon(Pieces.Net)),
-        new(22, "garden bed", UseType.Build, Icon(Pieces.GardenBed)),
-        new(23, "rain collector", UseType.Build, Icon(Pieces.RainCollector)),
-        new(24, "bottle of water", Food, Carried.WaterBottle, new Meal(0, 0, 40)),
-        new(25, "cooked fish", Food, Carried.CookedFish, new Meal(35, 5, 0)),
-        new(26, "coconut", Food, Carried.Coconut, new Meal(8, 0, 15)),
-        new(27, "empty bottle", None, Carried.EmptyBottle),
-        new(28, "grill", UseType.Build, Icon(Pieces.Grill)),
-        new(29, "water purifier", UseType.Build, Icon(Pieces.Purifier)),
-        new(30, "stairs", UseType.Build, Icon(Pieces.Stairs)),
-        new(31, "table", UseType.Build, Icon(Pieces.Table)),
-        new(32, "lantern", UseType.Build, Icon(Pieces.Lantern)),
-        new(33, "machete", UseType.Tool, Carried.Machete),
-        new(34, "metal spear", UseType.Tool, Carried.MetalSpear),
-        new(35, "wall with window", UseType.Build, Icon(Pieces.WindowWall)),
-        new(36, "door", UseType.Build, Icon(Pieces.Door)),
-        new(37, "roof", UseType.Build, Icon(Pieces.Roof)),
-        new(38, "sail", UseType.Build, Icon(Pieces.Sail)),
-        new(39, "anchor", UseType.Build, Icon(Pieces.Anchor)),
-        new(40, "bandage", Food, Carried.Bandage, new Meal(0, 35, 0)),
-        new(BareHands, "bare hands", UseType.Tool, Carried.Hands),
-    ];
+    /// <summary>Every item, as the item file gives them (data/content/items.json).</summary>
+    public static Item[] Items => GameData.Current.Items;
 
     public static readonly Placement[] Placements = BuildPlacements();
 
@@ -92,11 +42,18 @@ public static class Catalogue
         return list.ToArray();
     }
 
-    // One sprite per item, made once, so every scene load asks the icon cache for the same icons.
-    private static readonly Sprite[] Sprites = Items.Select(i => Sprite.Icon(i.model)).ToArray();
+    // One sprite per model, made once, so every scene load asks the icon cache for the same icons.
+    private static readonly Dictionary<ITemplate, Sprite> Sprites = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The icon of an item, rendered from its model.</summary>
-    public static Sprite IconOf(Item item) => Sprites[Array.IndexOf(Items, item)];
+    public static Sprite IconOf(Item item)
+    {
+        lock (Sprites)
+        {
+            if (!Sprites.TryGetValue(item.model, out var sprite)) Sprites[item.model] = sprite = Sprite.Icon(item.model);
+            return sprite;
+        }
+    }
 
     /// <summary>Fills a catalogue with fresh entries (the catalogue renames its general entries at its first frame).</summary>
     public static void Fill(ItemInfoManager catalogue)

@@ -15,6 +15,11 @@ public static class Flags
         SpriteShape.Rect(Color.Rgb(0, 57, 166), 0, 1 / 3f, 1, 1 / 3f),
         SpriteShape.Rect(Color.Rgb(213, 43, 30), 0, 2 / 3f, 1, 1 / 3f));
 
+    /// <summary>For a language the game does not draw a flag for: a plain sea-blue card with a sand band, 3:2.</summary>
+    public static readonly Sprite Plain = Sprite.Drawn("flag-plain", 1.5f,
+        SpriteShape.Rect(Color.Rgb(46, 104, 140), 0, 0, 1, 1),
+        SpriteShape.Rect(Color.Rgb(226, 206, 160), 0, 0.42f, 1, 0.16f));
+
     private static Sprite BuildEnglish()
     {
         var blue = Color.Rgb(1, 33, 105);

@@ -14,13 +14,14 @@ public static class MenuScene
     public const string EnglishSaveName = "English";
     public const string RussianSaveName = "Russian";
 
-    /// <summary>The language list, in the order of the enumLang values.</summary>
+    /// <summary>The language list, in the order of the enumLang values: English, Russian, then each file dropped into the language folder.</summary>
     public static Language CreateLanguages() => new()
     {
         languages =
         [
             new LangCell { lang = enumLang.English, path = "lang/en.json", saveName = EnglishSaveName, flag = Flags.English, name = "English" },
             new LangCell { lang = enumLang.Russian, path = "lang/ru.json", saveName = RussianSaveName, flag = Flags.Russian, name = "Русский" },
+            .. FoundLanguages.In(Application.dataPath, first: enumLang.Russian + 1),
         ],
     };
 

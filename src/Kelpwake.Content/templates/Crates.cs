@@ -23,25 +23,36 @@ public static class Crates
 
     public static readonly Template<Transform> Splinters = new("splinters", BuildSplinters);
 
-    /// <summary>Every kind of crate, in the order of the tables.</summary>
-    public static readonly Template<Kelpwake.Loot>[] All =
-        Enumerable.Range(0, Tables.Crates.Length).Select(i => new Template<Kelpwake.Loot>(Tables.Crates[i].name, () => Build(i))).ToArray();
+    private static (Tables.Crate[] tables, Template<Kelpwake.Loot>[] templates) _made = ([], []);
+
+    /// <summary>Every kind of crate, in the order of the tables; made again only when the tables change.</summary>
+    public static Template<Kelpwake.Loot>[] All
+    {
+        get
+        {
+            var tables = Tables.Crates;
+            var made = _made;
+            if (made.tables == tables) return made.templates;
+            var templates = tables.Select(t => new Template<Kelpwake.Loot>(t.name, () => Build(t))).ToArray();
+            _made = (tables, templates);
+            return templates;
+        }
+    }
 
     /// <summary>The spawner's choice: kinds repeated as often as the mix says.</summary>
     public static ITemplate[] Mix() => Tables.CrateMix.Select(i => (ITemplate)All[i]).ToArray();
 
-    private static Kelpwake.Loot Build(int kind)
+    private static Kelpwake.Loot Build(Tables.Crate table)
     {
-        var table = Tables.Crates[kind];
         var go = new GameObject(table.name) { tag = SceneContract.Tags.Loot };
         var model = new GameObject("Model", go.transform).transform;
-        switch (kind)
+        switch (table.look)
         {
-            case 1:
+            case "barrel":
                 Shape("Drum", Mesh.Cylinder, Drum, Vector3.Zero, new Vector3(0.6f, 0.8f, 0.6f), new Vector3(0, 0, 90), model);
                 Shape("Hoop", Mesh.Cylinder, Bands, Vector3.Zero, new Vector3(0.63f, 0.08f, 0.63f), new Vector3(0, 0, 90), model);
                 break;
-            case 2:
+            case "box":
                 Shape("Box", Mesh.Box, Supply, Vector3.Zero, new Vector3(0.7f, 0.55f, 0.7f), parent: model);
                 Shape("Stripe", Mesh.Box, Stripe, Vector3.Zero, new Vector3(0.72f, 0.12f, 0.72f), parent: model);
                 break;

@@ -55,7 +55,7 @@ public class CraftImage : MonoBehaviour
             var image = At(componentImages, i);
             if (image) image!.sprite = info?.sprite;
             var name = At(componentNames, i);
-            if (name) name!.text = info?.name ?? "";
+            if (name) name!.text = ItemInfoManager.NameFor(info, part?.count ?? 0);
             var number = At(componentNumbers, i);
             if (number) number!.text = (part?.count ?? 0).ToString();
         }

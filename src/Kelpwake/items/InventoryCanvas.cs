@@ -120,7 +120,7 @@ public class InventoryCanvas : MyCanvas
                 var cell = list![i];
                 var info = catalogue ? catalogue!.GetItemInfo(cell.id) : null;
                 if (image) image!.sprite = info?.sprite;
-                if (name) name!.text = info?.name ?? "";
+                if (name) name!.text = ItemInfoManager.NameFor(info, cell.count);
                 if (number)
                 {
                     number!.enabled = cell.count > 1;

@@ -43,6 +43,16 @@ public class ItemInfoManager : MonoBehaviour
         return null;
     }
 
+    /// <summary>The name of <paramref name="info"/>'s item beside a count the player sees, in the language's form for that count.</summary>
+    public static string NameFor(ItemInfo? info, long count)
+    {
+        if (info == null) return "";
+        var text = LocalizationManager.Instance;
+        if (text == null || !text.IsDone()) return info.name;
+        var counted = text.GetPlural("i" + info.id, count);
+        return counted.Length > 0 ? counted : info.name;
+    }
+
     public FoodInfo? GetFoodInfo(int id)
     {
         foreach (var info in foodInfos)

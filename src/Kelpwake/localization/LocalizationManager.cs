@@ -26,6 +26,11 @@ public class LocalizationManager : MonoBehaviour
     private Coroutine? loading;
     /// <summary>The language file could not be read: its one error line stands for every text it lacks.</summary>
     private bool fileFailed;
+    /// <summary>The English texts, for the keys a dropped-in language's file lacks (one log line says which).</summary>
+    private Dictionary<string, string> fallbackText = new(StringComparer.Ordinal);
+    /// <summary>The loaded file's rule for counted words, and the words' forms by key.</summary>
+    private string pluralRule = PluralRules.OneOther;
+    private Dictionary<string, LocalizationForms> forms = new(StringComparer.Ordinal);
 
     public static LocalizationManager? Instance => Kelpwake.Registration.Alive(instance);
 
@@ -38,7 +43,7 @@ public class LocalizationManager : MonoBehaviour
 
         var stored = Prefs.GetString(LanguageKey);
         if (stored.Length == 0)
-            InitializeLocalization(IsRussian(Application.systemLanguage) ? enumLang.Russian : enumLang.English);
+            InitializeLocalization(IsRussian(Application.systemLanguage) ? enumLang.Russian : FoundLanguage(Application.systemLanguage) ?? enumLang.English);
         else
             InitializeLocalization(Languages.GetLangByName(stored));
     }
@@ -49,9 +54,20 @@ public class LocalizationManager : MonoBehaviour
     public string GetByKey(string key)
     {
         if (key != null && localizedText.TryGetValue(key, out var value)) return value;
+        if (key != null && fallbackText.TryGetValue(key, out value)) return value;
         if (fileFailed) return "";
         Log.Error("there is no key!"); // fixed log text; keep as is
         return "";
+    }
+
+    /// <summary>
+    /// The word of <paramref name="key"/> for a count the player sees, in the form the language's
+    /// rule gives that count; the plain key's text when the file has no such form.
+    /// </summary>
+    public string GetPlural(string key, long count)
+    {
+        var form = forms.GetValueOrDefault(key)?.Of(PluralRules.Form(pluralRule, count));
+        return string.IsNullOrEmpty(form) ? GetByKey(key) : form;
     }
 
     public enumLang GetCurrentLang() => Languages.GetLangByName(Prefs.GetString(LanguageKey));
@@ -88,6 +104,9 @@ public class LocalizationManager : MonoBehaviour
     {
         done = false;
         fileFailed = false;
+        fallbackText = new Dictionary<string, string>(StringComparer.Ordinal);
+        pluralRule = PluralRules.OneOther;
+        forms = new Dictionary<string, LocalizationForms>(StringComparer.Ordinal);
         var table = localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!CheckFileName(fileName))
         {
@@ -114,7 +133,53 @@ public class LocalizationManager : MonoBehaviour
             fileFailed = true;
             yield break;
         }
+        ReadForms(text);
+        if (!fullPath.Contains("://")) FillFallback(table, fileName);
         done = true;
+    }
+
+    /// <summary>
+    /// For a language dropped into the folder, the English texts of every key its file lacks, named
+    /// in one line. The two shipped languages keep their own table alone.
+    /// </summary>
+    private void FillFallback(Dictionary<string, string> table, string fileName)
+    {
+        if (!(Languages.languages.FirstOrDefault(c => c.path == fileName)?.lang > enumLang.Russian)) return;
+        var english = Languages.languages.FirstOrDefault(c => c.lang == enumLang.English)?.path;
+        if (english == null || english == fileName || !IsSafeFileName(english)) return;
+        var text = ReadFile(Path.Combine(DataFolder, english));
+        var fallback = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (text == null || !Fill(fallback, text, english, logKeys: false)) return;
+        var missing = fallback.Keys.Where(k => !table.ContainsKey(k)).ToList();
+        fallbackText = fallback;
+        if (missing.Count > 0)
+            Log.Warning($"Language file {fileName} lacks {missing.Count} key{(missing.Count == 1 ? "" : "s")}, shown in English: " +
+                        string.Join(", ", missing.Take(8)) + (missing.Count > 8 ? ", …" : ""));
+    }
+
+    /// <summary>The rule and forms of a file that has loaded; a form that does not read leaves the plain words.</summary>
+    private void ReadForms(string text)
+    {
+        try
+        {
+            var data = JsonRecord.FromJson<LocalizationData>(text);
+            if (PluralRules.IsKnown(data.plural)) pluralRule = data.plural!;
+            foreach (var f in data.forms ?? [])
+                if (f?.key != null) forms.TryAdd(f.key, f);
+        }
+        catch (JsonRecordException e)
+        {
+            Log.Warning($"language: the counted words cannot be read: {e.Message}");
+        }
+    }
+
+    /// <summary>A language found in the folder (past English and Russian) whose word is the system's language code.</summary>
+    private enumLang? FoundLanguage(string? code)
+    {
+        var c = (code ?? "").Trim().Split('-', '_', '.')[0];
+        foreach (var cell in Languages.languages)
+            if (cell.lang > enumLang.Russian && c.Length > 0 && string.Equals(cell.saveName, c, StringComparison.OrdinalIgnoreCase)) return cell.lang;
+        return null;
     }
 
     /// <summary>Loads a text file from a plain path at once.</summary>
@@ -124,6 +189,10 @@ public class LocalizationManager : MonoBehaviour
         done = false;
         fileFailed = true;
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        // This loader reads one file alone: no stand-ins or forms from an earlier language.
+        fallbackText = new Dictionary<string, string>(StringComparer.Ordinal);
+        forms = new Dictionary<string, LocalizationForms>(StringComparer.Ordinal);
+        pluralRule = PluralRules.OneOther;
         if (!CheckFileName(fileName)) return;
 
         var fullPath = Path.Combine(DataFolder, fileName);
