@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 
 namespace Kelpwake.Bench;
 

@@ -1,4 +1,4 @@
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Hosting;
 

@@ -4,7 +4,7 @@ using Kelpwake.Desktop.Automation;
 using Kelpwake.Desktop.Interface;
 using Kelpwake.Desktop.Platform;
 using Kelpwake.Desktop.Rendering;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.Desktop.Sound;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Ads;
@@ -144,6 +144,7 @@ internal sealed class DesktopApp : IDisposable
             bool held = ads.Hold(dt);
             if (_options.BenchWorld && frame > 1) StandardWorld.KeepUp();
             if (!held) _host.Runtime.Frame(dt);
+            if (Application.TakeScreenshotRequest()) shots.Add(ScreenshotPath());
             if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||

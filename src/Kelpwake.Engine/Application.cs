@@ -17,9 +17,21 @@ public static class Application
     public static bool quitRequested { get; private set; }
     public static void Quit() => quitRequested = true;
 
+    private static bool _screenshotRequested;
+    /// <summary>The game asks the host for a picture of the screen (the player's screenshot key).</summary>
+    public static void RequestScreenshot() => _screenshotRequested = true;
+    /// <summary>Whether a picture was asked for since the last call; the host takes it then.</summary>
+    public static bool TakeScreenshotRequest()
+    {
+        bool asked = _screenshotRequested;
+        _screenshotRequested = false;
+        return asked;
+    }
+
     internal static void Reset()
     {
         targetFrameRate = -1;
         quitRequested = false;
+        _screenshotRequested = false;
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Kelpwake.Desktop.Automation;
 using Kelpwake.Desktop.Platform;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.TestKit;
 
 namespace Kelpwake.Desktop.Tests;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Kelpwake.Desktop.Platform;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.Engine;
 using Kelpwake.TestKit;
 using Xunit.Abstractions;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Kelpwake.Desktop.Scenes;
+using Kelpwake.Content.Dev;
 using Kelpwake.TestKit;
 using Raylib_cs;
 using Xunit.Abstractions;

@@ -14,7 +14,7 @@ public sealed class SaveWarningTests : IDisposable
         var host = KelpwakeGame.CreateHeadless(new HostOptions { DataDirectory = dataDirectory, Seed = 1, SystemLanguage = language });
         host.LoadScene(KelpwakeGame.MenuScene);
         host.Step();
-        SaveWarning.Create();
+        Kelpwake.Content.Shared.SaveWarningScreen.Build();
         return host;
     }
 
@@ -73,7 +73,7 @@ public sealed class SaveWarningTests : IDisposable
         {
             host.LoadScene(KelpwakeGame.MenuScene);
             host.Step();
-            SaveWarning.Create();
+            Kelpwake.Content.Shared.SaveWarningScreen.Build();
             host.Run(1.5f);
             var warning = host.Find<SaveWarning>()!;
             Assert.True(warning.panel.activeSelf);

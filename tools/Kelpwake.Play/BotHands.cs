@@ -9,7 +9,8 @@ namespace Kelpwake.Play;
 /// </summary>
 public sealed class BotHands(PlaySession play)
 {
-    public const int Wood = 0, RawFish = 10, WaterBottle = 24, CookedFish = 25, Coconut = 26, EmptyBottle = 27, Bandage = 40;
+    public const int Wood = ItemIds.Wood, RawFish = ItemIds.RawFish, WaterBottle = ItemIds.WaterBottle, CookedFish = ItemIds.CookedFish;
+    public const int Coconut = ItemIds.Coconut, EmptyBottle = ItemIds.EmptyBottle, Bandage = ItemIds.Bandage;
 
     /// <summary>What is eaten, best first for each bar.</summary>
     private static readonly int[] Food = [WaterBottle, Coconut, CookedFish, Bandage, RawFish];

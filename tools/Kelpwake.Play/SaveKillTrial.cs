@@ -17,7 +17,7 @@ public static class SaveKillTrial
     public const string ChildFlag = "--save-child";
     /// <summary>Pieces added to the world so that a save takes a while to write.</summary>
     private const int Pieces = 300;
-    private const int Wood = 0;
+    private const int Wood = ItemIds.Wood;
 
     public sealed record Figures(int Kills, int MidSave, int FromBackup, int Mixed, int LostSaves, int StartFaults, List<string> Faults)
     {

@@ -11,7 +11,8 @@ namespace Kelpwake.Play;
 /// </summary>
 public sealed class SoakChores(PlaySession play, System.Random random)
 {
-    private const int Pickaxe = 11, Axe = 12, Platform = 14, Spear = 16, BedItem = 19, GardenBedItem = 22, Seed = 9;
+    private const int Pickaxe = ItemIds.Pickaxe, Axe = ItemIds.Axe, Platform = ItemIds.Platform, Spear = ItemIds.Spear;
+    private const int BedItem = ItemIds.Bed, GardenBedItem = ItemIds.GardenBed, Seed = ItemIds.Seed;
 
     /// <summary>What is worth making, first things first.</summary>
     private static readonly int[] Wanted = [Pickaxe, Axe, Spear, Platform, GardenBedItem, BedItem, 24, 25, 40];

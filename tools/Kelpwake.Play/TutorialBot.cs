@@ -15,8 +15,9 @@ namespace Kelpwake.Play;
 /// </summary>
 public sealed class TutorialBot(PlaySession play, Action<string>? log = null)
 {
-    public const int Wood = 0, Plastic = 1, PalmLeaf = 2, Rope = 3, Stone = 4, Scrap = 5, Seed = 9;
-    public const int Pickaxe = 11, Axe = 12, Platform = 14, Spear = 16, BedItem = 19, GardenBedItem = 22;
+    public const int Wood = ItemIds.Wood, Plastic = ItemIds.Plastic, PalmLeaf = ItemIds.PalmLeaf, Rope = ItemIds.Rope, Stone = ItemIds.Stone;
+    public const int Scrap = ItemIds.Scrap, Seed = ItemIds.Seed, Pickaxe = ItemIds.Pickaxe, Axe = ItemIds.Axe, Platform = ItemIds.Platform;
+    public const int Spear = ItemIds.Spear, BedItem = ItemIds.Bed, GardenBedItem = ItemIds.GardenBed;
 
     public static readonly string[] GoalNames =
     [

@@ -60,11 +60,21 @@ public static class Input
 
     private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing;
 
+    private static readonly HashSet<string> Read = [];
+    /// <summary>Every action something has asked about since the start: one never asked has no reader, and its key is dead.</summary>
+    public static IReadOnlyCollection<string> actionsRead => Read;
+
+    private static ActionBinding? Binding(string action)
+    {
+        Read.Add(action);
+        return !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) ? b : null;
+    }
+
     /// <summary>Whether any control bound to the action is held.</summary>
-    public static bool GetAction(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.held;
+    public static bool GetAction(string action) => Binding(action) is { held: true };
     /// <summary>Whether a control bound to the action went down this frame.</summary>
-    public static bool GetActionDown(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.down;
-    public static bool GetActionUp(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.up;
+    public static bool GetActionDown(string action) => Binding(action) is { down: true };
+    public static bool GetActionUp(string action) => Binding(action) is { up: true };
 
     /// <summary>The first key that went down this frame, or none.</summary>
     public static Key FirstKeyDown()
@@ -177,6 +187,7 @@ public static class Input
         cursorLocked = false;
         gamepadConnected = false;
         lastDevice = InputDevice.KeyboardMouse;
+        Read.Clear();
         BindCapture.Reset();
     }
 }

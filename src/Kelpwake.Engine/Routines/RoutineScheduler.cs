@@ -6,7 +6,6 @@ namespace Kelpwake.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<Coroutine> _running = new(256);
-    private int _stepping;
 
     public int Count => _running.Count;
 
@@ -46,7 +45,6 @@ public sealed class RoutineScheduler
     /// <summary>One pass over the routines; ones started during the pass wait for the next frame.</summary>
     internal void Tick()
     {
-        _stepping++;
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
@@ -56,7 +54,6 @@ public sealed class RoutineScheduler
             if (co.yieldFrame >= Time.frameCount || IsWaiting(co)) continue;
             Advance(co);
         }
-        _stepping--;
         _running.RemoveAll(static c => c.isDone);
     }
 

@@ -2,8 +2,9 @@ namespace Kelpwake.Engine.UI;
 
 /// <summary>
 /// A vertical scroll view: its own rectangle is the viewport (add a <see cref="RectMask"/> to clip
-/// to it) and <see cref="content"/> the taller child that moves. The mouse wheel over the view
-/// scrolls it; the content never leaves a gap at the top or the bottom.
+/// to it) and <see cref="content"/> the taller child that moves. The wheel or a drag over the view,
+/// the arrow and page keys and a pad's right stick scroll it (see <see cref="ScrollInput"/>); the
+/// content never leaves a gap at the top or the bottom.
 /// </summary>
 public sealed class ScrollRect : Component
 {
@@ -17,6 +18,10 @@ public sealed class ScrollRect : Component
     public float scrollSensitivity = 80f;
 
     private UIRect Viewport => gameObject.GetComponent<RectTransform>()?.GetRect() ?? default;
+
+    /// <summary>The visible rectangle, in reference units.</summary>
+    public UIRect viewport => Viewport;
+    public float viewportHeight => Viewport.height;
 
     /// <summary>How far the content is scrolled down from its top, in reference units.</summary>
     public float offset => content == null ? 0f : Viewport.y - content.GetRect().y;
@@ -43,6 +48,14 @@ public sealed class ScrollRect : Component
     }
 
     public void ScrollBy(float amount) => ScrollTo(offset + amount);
+
+    /// <summary>Scrolls the least that shows the whole of <paramref name="r"/> (its top, when taller than the view).</summary>
+    public void BringIntoView(UIRect r)
+    {
+        var v = Viewport;
+        if (r.yMax > v.yMax) ScrollBy(r.yMax - v.yMax);
+        if (r.y < v.y) ScrollBy(r.y - v.y);
+    }
 
     /// <summary>Wheel motion: positive (away from the player) scrolls towards the top.</summary>
     internal void OnWheel(float notches)

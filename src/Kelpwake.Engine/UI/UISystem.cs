@@ -17,6 +17,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Button> _buttons = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<ScrollRect> _scrollRects = [];
+    private readonly ScrollInput _scrolling = new();
     private Button? _hovered, _pressed, _focused;
     private Vector2 _heldDirection;
     private float _repeatIn;
@@ -81,6 +82,9 @@ public sealed class UISystem : IFrameSystem
             _pressed = button;
             if (button != null) button.isPressed = true;
         }
+        _scrolling.Update(_scrollRects, hit, focused);
+        // A press that became a drag of a list is no click.
+        if (_scrolling.dragging && _pressed != null) { _pressed.isPressed = false; _pressed = null; }
         if (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0))
         {
             var pressed = _pressed;
@@ -92,7 +96,6 @@ public sealed class UISystem : IFrameSystem
             }
         }
 
-        if (hit != null && Input.mouseScrollDelta != 0f) ScrollRectOf(hit)?.OnWheel(Input.mouseScrollDelta);
         KeepScrollRectsInRange();
         // A press waiting to be bound is not a shortcut, a move or a confirmation.
         if (BindCapture.capturing) return;
@@ -215,17 +218,6 @@ public sealed class UISystem : IFrameSystem
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
-    }
-
-    private static ScrollRect? ScrollRectOf(Graphic g)
-    {
-        for (var t = g.transform; t != null; t = t.parent)
-        {
-            var s = t.gameObject.GetComponent<ScrollRect>();
-            if (s != null && s.enabled && s.vertical) return s;
-            if (t.gameObject.GetComponent<Canvas>() != null) break;
-        }
-        return null;
     }
 
     // Content that shrank (or was moved by code) must not leave a gap.

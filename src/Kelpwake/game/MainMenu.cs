@@ -126,7 +126,7 @@ public class MainMenu : MonoBehaviour
     /// <summary>Loads the play scene in the background; the bar is full when the load reports 0.9.</summary>
     private IEnumerator LoadAsyncScene()
     {
-        var operation = SceneManager.LoadSceneAsync(KelpwakeGame.GameScene);
+        var operation = SceneManager.LoadSceneAsync(SceneContract.GameScene);
         while (!operation.isDone)
         {
             fillImage.fillAmount = operation.progress / 0.9f;

@@ -66,7 +66,7 @@ public class FishingHook : MonoBehaviour
         // Landed: stopped where it is; only the sea gives a bite.
         if (coll && !coll!.enabled) return;
         if (rig) rig!.isKinematic = true;
-        if (other.gameObject.tag == "water") StartCoroutine(Fishing());
+        if (other.gameObject.tag == SceneContract.Tags.Water) StartCoroutine(Fishing());
         else StartCoroutine(UnHooking(false));
     }
 

@@ -6,7 +6,7 @@ namespace Kelpwake;
 /// </summary>
 public class GardenBed : StoredObject, DetectableObject
 {
-    public const int Seed = 9;
+    public const int Seed = ItemIds.Seed;
     /// <summary>
     /// What a planted bed saves before its plant has grown at all: 0 would read back as an empty
     /// bed and lose the seed.

@@ -61,13 +61,13 @@ public class Loot : MonoBehaviour
     {
         if (hooked || spent) return;
         var tag = other.gameObject.tag;
-        if (tag is "loot" or "raft" or "zombie")
+        if (tag is SceneContract.Tags.Loot or SceneContract.Tags.Raft or SceneContract.Tags.Zombie)
         {
             spent = true;
             particle?.InstantiateObject(transform.position, transform.rotation);
             Destroy(gameObject);
         }
-        else if (tag == "player") Looted();
+        else if (tag == SceneContract.Tags.Player) Looted();
     }
 
     public void Hooked()

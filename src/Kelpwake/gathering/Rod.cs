@@ -12,7 +12,7 @@ namespace Kelpwake;
 public class Rod : Tool
 {
     /// <summary>Item id of the caught fish.</summary>
-    public const int FishId = 10;
+    public const int FishId = ItemIds.RawFish;
     /// <summary>Seconds from the action to the cast.</summary>
     public const float WindUp = 0.5f;
     /// <summary>Cooldown after any fishing ends, whatever the rod's own.</summary>

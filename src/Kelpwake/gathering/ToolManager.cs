@@ -10,7 +10,7 @@ namespace Kelpwake;
 public class ToolManager : MonoBehaviour
 {
     /// <summary>The bare-hands tool; the inventory switches to it to put the held tool away.</summary>
-    public const int BareHands = 999;
+    public const int BareHands = ItemIds.BareHands;
 
     private static ToolManager? instance;
 

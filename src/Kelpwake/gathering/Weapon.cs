@@ -14,7 +14,7 @@ namespace Kelpwake;
 public class Weapon : Tool
 {
     /// <summary>Layers 13 (world objects) and 16 (zombies).</summary>
-    public const int SwingMask = 73728;
+    public const int SwingMask = SceneContract.Masks.Swing;
     /// <summary>How far the swing reaches from the camera, in units.</summary>
     public const float Reach = 2.0f;
     /// <summary>Seconds from the start of the swing to the blow.</summary>
@@ -41,7 +41,7 @@ public class Weapon : Tool
     {
         "wood" => woodDamage,
         "ore" => oreDamage,
-        "zombie" => mobDamage,
+        SceneContract.Tags.Zombie => mobDamage,
         "build" => buildDamage,
         _ => false,
     };

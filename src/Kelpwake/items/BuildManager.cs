@@ -33,7 +33,7 @@ public class BuildManager : MonoBehaviour
     private bool slotsDirty = true;
 
     /// <summary>Layers 13 (world) and 14 (slots).</summary>
-    private const int BuildMask = 24576;
+    private const int BuildMask = SceneContract.Masks.Build;
     /// <summary>The reach of the placement ray, m.</summary>
     private const float Reach = 3.0f;
     /// <summary>A piece on a tile stands this far above the tile's origin, m.</summary>
@@ -132,13 +132,13 @@ public class BuildManager : MonoBehaviour
             if (!currentTrigger && !MakeGhost(info, hit.point)) return false;
             var target = hit.transform;
             var tag = hit.gameObject.tag;
-            if (info.onPlatform && tag == "raft")
+            if (info.onPlatform && tag == SceneContract.Tags.Raft)
             {
                 var p = target.position;
                 currentTrigger!.transform.position = new Vector3(p.X, p.Y + TileRaise, p.Z);
                 snapped = true;
             }
-            else if ((info.platform && tag == "trPlatf") || (info.wall && tag == "trWall"))
+            else if ((info.platform && tag == SceneContract.Tags.PlatformSlot) || (info.wall && tag == SceneContract.Tags.WallSlot))
             {
                 currentTrigger!.transform.SetPositionAndRotation(target.position, target.rotation);
                 snapped = true;

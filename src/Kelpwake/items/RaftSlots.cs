@@ -21,13 +21,13 @@ public static class RaftSlots
         foreach (var piece in pieces) occupied.Add(Key(piece.transform.position));
         foreach (var piece in pieces)
         {
-            if (piece.gameObject.tag != "raft") continue;
+            if (piece.gameObject.tag != SceneContract.Tags.Raft) continue;
             var tile = piece.transform;
             for (int i = 0; i < tile.childCount; i++)
             {
                 var slot = tile.GetChild(i).gameObject;
-                bool platform = slot.tag == "trPlatf";
-                if (!platform && slot.tag != "trWall") continue;
+                bool platform = slot.tag == SceneContract.Tags.PlatformSlot;
+                if (!platform && slot.tag != SceneContract.Tags.WallSlot) continue;
                 var key = Key(slot.transform.position);
                 slot.SetActive(!occupied.Contains(key) && offered.Add((key.Item1, key.Item2, key.Item3, platform)));
             }

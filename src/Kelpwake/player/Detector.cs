@@ -15,7 +15,7 @@ public class Detector : MonoBehaviour
     /// <summary>Reach of the ray, units.</summary>
     private const float RayLength = 3f;
     /// <summary>Layer 13 only.</summary>
-    private const int LayerMask = 8192;
+    private const int LayerMask = SceneContract.Masks.World;
 
     private static readonly List<Detector> live = new();
 

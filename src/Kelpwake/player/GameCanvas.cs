@@ -78,6 +78,8 @@ public class GameCanvas : MyCanvas
     {
         ReadControls();
         Input.cursorLocked = Playing;
+        // The offer of sleep ends with the night, whether or not the bed is still looked at.
+        if (Shown(sleepButton) && WorldManager.Instance is not { isNight: true }) sleepButton!.SetActive(false);
     }
 
     /// <summary>The HUD shows and no pop-up is open.</summary>
@@ -93,7 +95,11 @@ public class GameCanvas : MyCanvas
 
     public void OpenStoreButton() => storeCanvas?.OpenCanvas();
 
-    public void SleepButton() => sleepCanvas?.OpenCanvas();
+    /// <summary>Sleep is for the night only: by day the bed offers nothing.</summary>
+    public void SleepButton()
+    {
+        if (WorldManager.Instance is { isNight: true }) sleepCanvas?.OpenCanvas();
+    }
 
     public void Death() => deathCanvas?.OpenCanvas();
 
@@ -276,7 +282,7 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Jump)) Jump();
         else if (Input.GetActionDown(InputActions.Context)) PressContext();
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
-        else if (Input.GetActionDown(InputActions.Action) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Place) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
         else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
         else if (Input.GetActionDown(InputActions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
         else if (Input.GetActionDown(InputActions.Hook)) ToolManager.Instance?.HookButton();

@@ -36,7 +36,7 @@ public class PauseCanvas : MyCanvas
     /// Leaves for the menu at once. Game time stays stopped (the menu runs in real time) and the
     /// next play scene starts it; the slot was saved when this panel opened.
     /// </summary>
-    public void MainMenuButton() => SceneManager.LoadScene(KelpwakeGame.MenuScene);
+    public void MainMenuButton() => SceneManager.LoadScene(SceneContract.MenuScene);
 
     /// <summary>The store says whether its last flush, the one of this opening, reached the disk.</summary>
     private void TellSave()

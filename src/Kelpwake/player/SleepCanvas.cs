@@ -44,6 +44,8 @@ public class SleepCanvas : MyCanvas
         }
         SetAlpha(0f);
         WorldManager.Instance?.SetHour(0);
+        // Woken in the morning: the bed in front of the player offers no second night.
+        GameCanvas.Instance?.sleepButton?.SetActive(false);
         CloseCanvas();
     }
 

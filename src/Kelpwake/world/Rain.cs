@@ -30,22 +30,13 @@ public class Rain : Weather
     private IEnumerator ItsRain()
     {
         RememberSea();
-        StartRain(rain, rainSound);
-        yield return RainStepping(rain, rainEmiss, rainSound, rainVolume / RainSteps);
-        if (rain) rain!.rateOverTime = rainEmiss;
-        if (waterSound)
-        {
-            waterVolume = waterSound!.volume;
-            waterSound.volume = 0f;
-        }
+        return RainBuildUp(rain, rainEmiss, rainSound, rainVolume, waterSound, v => waterVolume = v);
     }
 
     private IEnumerator StopRain()
     {
         RememberSea();
-        if (waterSound) waterSound!.volume = waterVolume;
-        yield return RainStepping(rain, 1f, rainSound, rainVolume / -RainSteps);
-        EndRain(rain, rainSound);
+        return RainEasing(rain, rainSound, rainVolume, waterSound, waterVolume);
     }
 
     // A rain stopped before it ever fell (the scene began with it) gives the sea back its own

@@ -64,22 +64,13 @@ public class Storm : Weather
     private IEnumerator ItsRain()
     {
         RememberSea();
-        StartRain(rain, rainSound);
-        yield return RainStepping(rain, rainEmiss, rainSound, rainVolume / RainSteps, water, WaveStep);
-        if (rain) rain!.rateOverTime = rainEmiss;
-        if (waterSound)
-        {
-            waterVolume = waterSound!.volume;
-            waterSound.volume = 0f;
-        }
+        return RainBuildUp(rain, rainEmiss, rainSound, rainVolume, waterSound, v => waterVolume = v, water, WaveStep);
     }
 
     private IEnumerator StopRain()
     {
         RememberSea();
-        if (waterSound) waterSound!.volume = waterVolume;
-        yield return RainStepping(rain, 1f, rainSound, rainVolume / -RainSteps, water, -WaveStep);
-        EndRain(rain, rainSound);
+        return RainEasing(rain, rainSound, rainVolume, waterSound, waterVolume, water, WaveStep);
     }
 
     private IEnumerator ItsStorm()

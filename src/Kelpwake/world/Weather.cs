@@ -69,4 +69,30 @@ public class Weather : MonoBehaviour
         }
         if (rainSound) rainSound!.Stop();
     }
+
+    /// <summary>
+    /// A whole build-up, for rain and storm alike: the rain starts, steps up to full, and the sea's
+    /// sound is muted, its volume handed to <paramref name="remember"/> first.
+    /// </summary>
+    protected static IEnumerator RainBuildUp(ParticleEmitter? rain, float emission, AudioSource? rainSound, float volume,
+        AudioSource? sea, Action<float> remember, WaterSurface? water = null, float waveStep = 0f)
+    {
+        StartRain(rain, rainSound);
+        yield return RainStepping(rain, emission, rainSound, volume / RainSteps, water, waveStep);
+        if (rain) rain!.rateOverTime = emission;
+        if (sea)
+        {
+            remember(sea!.volume);
+            sea.volume = 0f;
+        }
+    }
+
+    /// <summary>A whole easing: the sea gets <paramref name="seaVolume"/> back at once, the rain steps down and stops.</summary>
+    protected static IEnumerator RainEasing(ParticleEmitter? rain, AudioSource? rainSound, float volume, AudioSource? sea, float seaVolume,
+        WaterSurface? water = null, float waveStep = 0f)
+    {
+        if (sea) sea!.volume = seaVolume;
+        yield return RainStepping(rain, 1f, rainSound, volume / -RainSteps, water, -waveStep);
+        EndRain(rain, rainSound);
+    }
 }

@@ -76,6 +76,8 @@ public class WorldManager : MonoBehaviour
     public bool changing;
     /// <summary>Frames since the last sky step, 0 to 2.</summary>
     public int counter;
+    /// <summary>Clock hours before night in which the sky darkens with the sinking sun.</summary>
+    public float duskHours = 2f;
     /// <summary>Day starts minus one: -1 before a new game, 0 during its first day.</summary>
     public int daysLived = -1;
 
@@ -144,6 +146,7 @@ public class WorldManager : MonoBehaviour
         {
             a = p / 16f;
             if (worldTime.hours >= nightHour) SetParameters(1);
+            else Dusk(p);
         }
         else
         {
@@ -151,6 +154,23 @@ public class WorldManager : MonoBehaviour
             if (worldTime.hours < nightHour) SetParameters(0);
         }
         if (sky) sky!.rotation = VectorMath.Euler(0, 0, a * 180f);
+    }
+
+    /// <summary>
+    /// The sun sinks through the day's last hours and the lights with it: the sky, fog and clouds
+    /// go towards the night's colours as it does, so they meet the night when it begins.
+    /// </summary>
+    private void Dusk(float p)
+    {
+        if (changing || !day || !night) return;
+        float k = Mathf.Clamp01((p - (nightHour - duskHours)) / MathF.Max(0.01f, duskHours));
+        if (k <= 0f) return;
+        if (skyCamera)
+        {
+            skyCamera!.backgroundColor = Color.Lerp(day!.skyColor, night!.skyColor, k);
+            RenderSettings.fogColor = skyCamera.backgroundColor;
+        }
+        if (cloudMaterial != null) cloudMaterial.color = Color.Lerp(day!.cloudColor, night!.cloudColor, k);
     }
 
     private void SetParameters(int n)

@@ -15,11 +15,11 @@ namespace Kelpwake;
 public class Zombie : MonoBehaviour, DamageableObject
 {
     /// <summary>Layer 13: solid world objects, which make a zombie jump.</summary>
-    public const int ObstacleMask = 8192;
+    public const int ObstacleMask = SceneContract.Masks.World;
     /// <summary>Layers 9 and 13: the player, and the solid objects that take a blow in the player's place.</summary>
-    public const int BlowMask = 8704;
+    public const int BlowMask = SceneContract.Masks.ZombieBlow;
     /// <summary>Layers 4 and 13: water bed, ground and raft, where a jump ends.</summary>
-    public const int LandingMask = 8208;
+    public const int LandingMask = SceneContract.Masks.ZombieLanding;
     /// <summary>Below this world height a zombie swims.</summary>
     public const float WaterLevel = 1f;
     /// <summary>Local height of the body while swimming, metres.</summary>
@@ -116,7 +116,7 @@ public class Zombie : MonoBehaviour, DamageableObject
         return true;
     }
 
-    public string GetDamageType() => "zombie";
+    public string GetDamageType() => SceneContract.Tags.Zombie;
 
     /// <summary>Leaves at once, without dying: off the manager's list and out of the scene.</summary>
     public void Vanish()

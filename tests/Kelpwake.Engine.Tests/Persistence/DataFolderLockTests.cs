@@ -1,10 +1,11 @@
+using Kelpwake.TestKit;
 using Kelpwake.Engine.Hosting;
 
 namespace Kelpwake.Engine.Tests.Persistence;
 
 public sealed class DataFolderLockTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

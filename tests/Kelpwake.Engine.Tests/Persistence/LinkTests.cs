@@ -1,3 +1,4 @@
+using Kelpwake.TestKit;
 using Kelpwake.Engine.Hosting;
 
 namespace Kelpwake.Engine.Tests.Persistence;
@@ -5,8 +6,8 @@ namespace Kelpwake.Engine.Tests.Persistence;
 /// <summary>A link under one of the names the game writes, pointing at a file outside the data folder.</summary>
 public sealed class LinkTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
-    private readonly TempFolder _outside = new();
+    private readonly TempDataFolder _dir = new("persist");
+    private readonly TempDataFolder _outside = new("persist");
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using Kelpwake.TestKit;
 using Kelpwake.Engine.Hosting;
 
 namespace Kelpwake.Engine.Tests.Persistence;
@@ -5,7 +6,7 @@ namespace Kelpwake.Engine.Tests.Persistence;
 /// <summary>The data folder's lock deleted or replaced while a game runs on it.</summary>
 public sealed class LockLossTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

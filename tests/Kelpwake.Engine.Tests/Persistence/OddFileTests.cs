@@ -1,3 +1,4 @@
+using Kelpwake.TestKit;
 using System.Diagnostics;
 
 namespace Kelpwake.Engine.Tests.Persistence;
@@ -5,7 +6,7 @@ namespace Kelpwake.Engine.Tests.Persistence;
 /// <summary>Folders, FIFOs, devices and unreadable files where the store keeps its files.</summary>
 public sealed class OddFileTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

@@ -1,8 +1,9 @@
+using Kelpwake.TestKit;
 namespace Kelpwake.Engine.Tests.Persistence;
 
 public sealed class SettingsFileTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

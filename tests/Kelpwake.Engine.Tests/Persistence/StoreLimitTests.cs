@@ -1,9 +1,10 @@
+using Kelpwake.TestKit;
 namespace Kelpwake.Engine.Tests.Persistence;
 
 /// <summary>Values the file cannot hold, and telling the game when saving stops working.</summary>
 public sealed class StoreLimitTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

@@ -1,9 +1,10 @@
+using Kelpwake.TestKit;
 namespace Kelpwake.Engine.Tests.Persistence;
 
 /// <summary>A file of the store put in place or rewritten by someone else while the game runs.</summary>
 public sealed class SwappedFileTests : IDisposable
 {
-    private readonly TempFolder _dir = new();
+    private readonly TempDataFolder _dir = new("persist");
 
     public void Dispose() => _dir.Dispose();
 

@@ -4,21 +4,41 @@ using Kelpwake.Engine;
 namespace Kelpwake.Tests.Architecture;
 
 /// <summary>
-/// The engine and the game run headless everywhere; only the desktop host may know the window
-/// library. Checked on the built assemblies, through every reference of ours they pull in.
+/// The walls between the projects, checked on the built assemblies through every reference of
+/// ours they pull in: the engine, the behaviour and the content run headless, so only the
+/// desktop host may know the window library; the engine knows no game; the behaviour never
+/// knows the content that builds its scenes.
 /// </summary>
 public class LayeringTests
 {
-    public static TheoryData<string> Libraries => new() { typeof(Runtime).Assembly.GetName().Name!, typeof(KelpwakeGame).Assembly.GetName().Name! };
+    private static readonly string Engine = typeof(Runtime).Assembly.GetName().Name!;
+    private static readonly string Behaviour = typeof(Player).Assembly.GetName().Name!;
+    private static readonly string Content = typeof(KelpwakeGame).Assembly.GetName().Name!;
+
+    public static TheoryData<string, string, string[]> Walls => new()
+    {
+        // library, what it must stand on (proves the walk works), what it must never reach
+        { Engine, "Jitter2", ["Raylib", Behaviour, Content] },
+        { Behaviour, Engine, ["Raylib", Content] },
+        { Content, Behaviour, ["Raylib", "Kelpwake.Desktop"] },
+    };
 
     [Theory]
-    [MemberData(nameof(Libraries))]
-    public void Library_NeverReferencesTheWindowLibrary(string name)
+    [MemberData(nameof(Walls))]
+    public void A_library_never_reaches_past_its_wall(string name, string standsOn, string[] never)
     {
         var seen = References(name);
-        Assert.DoesNotContain(seen, n => n.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
-        // The walk itself works: the game is seen to stand on the engine and the engine on its physics.
-        Assert.Contains(name == "Kelpwake" ? "Kelpwake.Engine" : "Jitter2", seen);
+        Assert.Contains(standsOn, seen);
+        foreach (var banned in never)
+            Assert.DoesNotContain(seen, n => banned == "Raylib" ? n.StartsWith(banned, StringComparison.OrdinalIgnoreCase) : n.Equals(banned, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_content_project_holds_the_content_namespaces_and_the_behaviour_none()
+    {
+        Assert.All(Assembly.Load(Behaviour).GetTypes(), t => Assert.False(t.Namespace?.StartsWith("Kelpwake.Content") ?? false, t.FullName));
+        Assert.All(Assembly.Load(Content).GetTypes().Where(t => t.Namespace != null && !t.Namespace.StartsWith("<")),
+            t => Assert.StartsWith("Kelpwake.Content", t.Namespace!));
     }
 
     /// <summary>The names of every assembly the named one references, following our own assemblies further.</summary>

@@ -62,7 +62,7 @@ public class CatalogueTests
     [Fact]
     public void TheSceneCatalogueTakesLocalizedNamesAndFindsEveryEntry()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         run.Host.Step();
         var catalogue = ItemInfoManager.Instance!;
         Assert.Equal("Wood", catalogue.GetItemInfo(0)!.name);
@@ -83,7 +83,7 @@ public class CatalogueTests
     [InlineData(18, typeof(Build))]
     public void APlacedPieceCarriesItsBehaviourOnTheObjectTheViewFinds(int id, Type behaviour)
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var info = ItemInfoManager.Instance!.GetBuildInfo(id)!;
         var made = info.prefab!.InstantiateObject(new System.Numerics.Vector3(200, 5, 200), System.Numerics.Quaternion.Identity);
         // The detector and the hammer ask the object their ray hits, so the behaviour sits beside its collider.
@@ -95,7 +95,7 @@ public class CatalogueTests
     [Fact]
     public void APlacedBedLookedAtOffersSleepByNightOnly()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         run.Host.Step();
         var view = Camera.main!.transform;
         var ahead = view.position + view.forward * 1.5f - new System.Numerics.Vector3(0, 0.3f, 0);
@@ -112,7 +112,7 @@ public class CatalogueTests
     [Fact]
     public void EveryBuildTemplateMakesItsStoredObjectAndEveryGhostATriggerOfItsShape()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         foreach (var info in ItemInfoManager.Instance!.buildInfos)
         {
             var made = info.prefab!.InstantiateObject(new System.Numerics.Vector3(200, 5, 200), System.Numerics.Quaternion.Identity);
@@ -120,7 +120,7 @@ public class CatalogueTests
             Assert.NotNull(stored);
             // The restore finds the template by the id the object will save.
             Assert.Equal(info.id, stored!.id);
-            Assert.Equal(WorldLayers.World, made.layer);
+            Assert.Equal(SceneContract.Layers.World, made.layer);
             Assert.NotEmpty(made.GetComponentsInChildren<Collider>());
             Assert.NotNull(made.GetComponent<MeshRenderer>());
             EngineObject.Destroy(made);
@@ -131,7 +131,7 @@ public class CatalogueTests
                 continue;
             }
             var ghost = info.buildTrigger.InstantiateObject(new System.Numerics.Vector3(-200, 5, -200), System.Numerics.Quaternion.Identity);
-            Assert.Equal(WorldLayers.Ghosts, ghost.layer);
+            Assert.Equal(SceneContract.Layers.Ghosts, ghost.layer);
             Assert.True(ghost.GetComponent<BoxCollider>()!.isTrigger);
             Assert.True(ghost.GetComponent<MeshRenderer>()!.material.color.a < 1f, "a ghost is seen through");
             Assert.Null(ghost.GetComponent<StoredObject>());
@@ -144,13 +144,13 @@ public class CatalogueTests
     [Fact]
     public void AGhostOnAFreePlatformSlotOrDeckTouchesNothingButOneOverATileDoes()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var tileGhost = Pieces.Ghost(Pieces.Tile).InstantiateObject(new System.Numerics.Vector3(0, Raft.TileHeight, 4f), System.Numerics.Quaternion.Identity);
         var bedGhost = Pieces.Ghost(Pieces.Bed).InstantiateObject(new System.Numerics.Vector3(2f, Raft.DeckHeight, 0), System.Numerics.Quaternion.Identity);
         var blocked = Pieces.Ghost(Pieces.Tile).InstantiateObject(new System.Numerics.Vector3(0, Raft.TileHeight, 0.5f), System.Numerics.Quaternion.Identity);
         run.Host.Run(0.2f);
         static bool Touches(GameObject ghost) => Physics.CheckBox(ghost.transform.position + ghost.GetComponent<BoxCollider>()!.center,
-            ghost.GetComponent<BoxCollider>()!.size / 2, ghost.transform.rotation, ~((1 << WorldLayers.Slots) | (1 << WorldLayers.Water) | (1 << WorldLayers.Ghosts)));
+            ghost.GetComponent<BoxCollider>()!.size / 2, ghost.transform.rotation, ~((1 << SceneContract.Layers.Slots) | (1 << SceneContract.Layers.Water) | (1 << SceneContract.Layers.Ghosts)));
         Assert.False(Touches(tileGhost), "a tile ghost next to the raft touches it");
         Assert.False(Touches(bedGhost), "a bed ghost on the deck touches the deck");
         Assert.True(Touches(blocked));

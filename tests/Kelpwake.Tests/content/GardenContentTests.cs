@@ -52,7 +52,7 @@ public class GardenContentTests
     [InlineData("bottle", Garden.WaterBottle)]
     public void FruitAndBottles_ArePickUpsThatLieUntilTheyFlyIntoThePlayer(string source, int item)
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var player = GameManager.Instance!.player!;
         player.GetComponent<FirstPersonController>()!.enabled = false;
         var near = player.transform.position + new Vector3(0, 0, 6f);

@@ -10,7 +10,7 @@ namespace Kelpwake.Tests.Content;
 /// <summary>The hands, the crates and the islands' resources as the play scene builds them.</summary>
 public class HandsContentTests : IDisposable
 {
-    private readonly GameRun _run = new();
+    private readonly PlaySceneRun _run = new();
 
     public void Dispose() => _run.Dispose();
 

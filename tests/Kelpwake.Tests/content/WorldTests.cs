@@ -11,7 +11,7 @@ public class WorldTests
     [Fact]
     public void TheSceneBuildsWithEveryReferenceTheClockAndTheLifecycleRead()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         Assert.Empty(run.Errors);
         var game = GameManager.Instance!;
         Assert.NotNull(game.player);
@@ -36,11 +36,11 @@ public class WorldTests
     [Fact]
     public void ThePlayerIsOnItsOwnObjectWithTheViewOnAChild()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var player = GameManager.Instance!.player!;
         var go = player.gameObject;
         Assert.Equal("player", go.tag);
-        Assert.Equal(WorldLayers.Player, go.layer);
+        Assert.Equal(SceneContract.Layers.Player, go.layer);
         Assert.NotNull(go.GetComponent<CapsuleCollider>());
         Assert.Same(player.fps, go.GetComponent<FirstPersonController>());
         var view = Camera.main!.transform;
@@ -51,7 +51,7 @@ public class WorldTests
     [Fact]
     public void APlayerOnTheDeckStandsAtOneOrMoreAndOneInTheSeaSwimsBelowOne()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var player = GameManager.Instance!.player!;
         run.Host.Run(2f);
         Assert.InRange(player.transform.position.Y, 1f, 1.6f);
@@ -69,10 +69,10 @@ public class WorldTests
     [Fact]
     public void TheRaftHasTaggedTilesWithSlotsAndTheDeckIsHitBeforeTheSlotBelowIt()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var tiles = GameObject.FindGameObjectsWithTag("raft");
         Assert.Equal(Raft.Width * Raft.Length, tiles.Length);
-        Assert.All(tiles, t => Assert.Equal(WorldLayers.World, t.layer));
+        Assert.All(tiles, t => Assert.Equal(SceneContract.Layers.World, t.layer));
         Assert.All(tiles, t => Assert.Same(run.StartEnvironment.transform, t.transform.parent));
         var platformSlots = GameObject.FindGameObjectsWithTag("trPlatf");
         var wallSlots = GameObject.FindGameObjectsWithTag("trWall");
@@ -80,7 +80,7 @@ public class WorldTests
         Assert.Equal(2 * (Raft.Width + Raft.Length), platformSlots.Length);
         // Each edge between two tiles carries one wall slot, not two.
         Assert.Equal(Raft.Width * (Raft.Length + 1) + (Raft.Width + 1) * Raft.Length, wallSlots.Length);
-        Assert.All(platformSlots.Concat(wallSlots), s => Assert.Equal(WorldLayers.Slots, s.layer));
+        Assert.All(platformSlots.Concat(wallSlots), s => Assert.Equal(SceneContract.Layers.Slots, s.layer));
         // Slots are ghosts of space: nothing walks on them and no ordinary query sees them.
         Assert.All(platformSlots.Concat(wallSlots), s => Assert.True(s.GetComponent<BoxCollider>()!.isTrigger));
 
@@ -103,10 +103,10 @@ public class WorldTests
     [Fact]
     public void TheSeaHasItsWaterFloorAndWaves()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var water = GameObject.FindGameObjectsWithTag("water");
         Assert.Single(water);
-        Assert.Equal(WorldLayers.Water, water[0].layer);
+        Assert.Equal(SceneContract.Layers.Water, water[0].layer);
         var surface = run.Host.Find<WaterSurface>()!;
         Assert.Equal(0f, surface.transform.position.Y);
         Assert.True(surface.size >= 2 * 70f + 100f);
@@ -114,10 +114,30 @@ public class WorldTests
         Assert.Equal(Sea.FloorTop, hit.point.Y, 3);
     }
 
+    /// <summary>Each ridge of the soil patch on Palm Key goes down into the slope at every corner: none stands off it.</summary>
+    [Fact]
+    public void TheSoilPatch_GrowsOutOfTheSlope_NoRidgeFloats()
+    {
+        using var run = new PlaySceneRun();
+        var soil = GameObject.Find("Soil")!;
+        var m = soil.transform.localToWorldMatrix;
+        var columns = soil.GetComponent<MeshRenderer>()!.mesh.vertices.Select(v => Vector3.Transform(v, m))
+            .GroupBy(w => (MathF.Round(w.X, 2), MathF.Round(w.Z, 2)));
+        int checkedCorners = 0;
+        foreach (var column in columns)
+        {
+            var low = column.MinBy(w => w.Y);
+            Assert.True(Physics.Raycast(new Vector3(low.X, low.Y + 20f, low.Z), -Vector3.UnitY, out var ground, 40f));
+            Assert.True(low.Y <= ground.point.Y, $"a ridge's corner at {low} stands {low.Y - ground.point.Y:F2} over the ground");
+            checkedCorners++;
+        }
+        Assert.True(checkedCorners >= 4 * 5 * 4);
+    }
+
     [Fact]
     public void IslandsLieWithinSeventyUnitsWithTheirPalmsRocksChestAndSpawnPoints()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         Assert.True(Islands.Plans.Length >= 3);
         foreach (var island in Islands.Plans)
         {
@@ -153,7 +173,7 @@ public class WorldTests
     [Fact]
     public void EveryStoredObjectOfTheSceneIsInTheNewGameGroupAndStandsOnSomething()
     {
-        using var run = new GameRun();
+        using var run = new PlaySceneRun();
         var all = run.Host.FindAll<StoredObject>();
         var group = run.StartEnvironment.GetComponentsInChildren<StoredObject>();
         // One outside the group would exist twice after a restore.

@@ -124,7 +124,8 @@ public static class PlayFixture
         panel.outlines = Many<Outline>(panel, "Outline");
         panel.useButton = Widget<Button>(panel, "Use").gameObject;
         hud.inventoryCanvas = panel;
-        Kelpwake.Content.Game.Panels.PlayScreens.Build(hud, _ => null);
+        Kelpwake.Content.Game.Panels.PlayScreens.Build(hud, new GameObject("NotificationManager").AddComponent<NotificationManager>(),
+            new GameObject("StoreManager").AddComponent<StoreManager>(), _ => null);
     }
 
     /// <summary>The clock's day and night looks, its sun and moon, sky and sky camera.</summary>

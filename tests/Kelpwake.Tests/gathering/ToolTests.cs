@@ -9,7 +9,7 @@ internal static class Drops
 {
     public static readonly Template<Transform> Piece = new("piece", () => new GameObject("Piece").transform);
 
-    public static Resource Tree(GatherRig rig, float distance, string type = "wood", int points = 3)
+    public static Resource Tree(float distance, string type = "wood", int points = 3)
     {
         var go = GatherRig.BoxAhead("Tree", distance);
         var r = go.AddComponent<Resource>();
@@ -114,7 +114,7 @@ public class ToolTests : IDisposable
     [InlineData(GatherRig.Pickaxe, 25, false)]
     public void Swing_DamagesOnlyWhatTheWeaponHandles_AndSoundsTheHit(int weapon, int hpAfter, bool hitSounds)
     {
-        var tree = Drops.Tree(_rig, 1f);
+        var tree = Drops.Tree(1f);
         _rig.Step();
         _rig.Tools.TakeTool(weapon);
         var w = _rig.Tool<Weapon>(weapon);
@@ -131,7 +131,7 @@ public class ToolTests : IDisposable
     [InlineData(24, 2)]
     public void Resource_FallsOnTheHitThatEndsItsPoints_LeavingOnePiecePerPoint(int damage, int hits)
     {
-        var tree = Drops.Tree(_rig, 1f);
+        var tree = Drops.Tree(1f);
         _rig.Step();
         _rig.Tools.TakeTool(GatherRig.Axe);
         _rig.Tool<Weapon>(GatherRig.Axe).damage = damage;
@@ -154,7 +154,7 @@ public class ToolTests : IDisposable
     [InlineData(2.3f, false)]
     public void Swing_ReachesJustUnderTwoUnits(float distance, bool reached)
     {
-        var tree = Drops.Tree(_rig, distance);
+        var tree = Drops.Tree(distance);
         _rig.Step();
         _rig.Tools.TakeTool(GatherRig.Axe);
         _rig.Tools.ActionButton();
@@ -165,7 +165,7 @@ public class ToolTests : IDisposable
     [Fact]
     public void Swing_LandsAfterATenthOfASecond_AlongTheViewThen()
     {
-        var tree = Drops.Tree(_rig, 1f);
+        var tree = Drops.Tree(1f);
         _rig.Step();
         _rig.Tools.TakeTool(GatherRig.Axe);
         _rig.Tools.ActionButton();
@@ -182,7 +182,7 @@ public class ToolTests : IDisposable
     {
         var inventory = _rig.Inventory;
         for (int i = 0; i < 18; i++) inventory.AddItem(100 + i, 1);
-        var bare = Drops.Tree(_rig, 1f);
+        var bare = Drops.Tree(1f);
         bare.spawnPrewab = null;
         Assert.True(bare.ReceiveDamage(30));
         _rig.Step();
@@ -190,7 +190,7 @@ public class ToolTests : IDisposable
         Assert.Contains(_rig.Host.LogLines, l => l.StartsWith("warning: tools:"));
 
         // A second blow in the frame it falls drops nothing more.
-        var tree = Drops.Tree(_rig, 1f);
+        var tree = Drops.Tree(1f);
         tree.ReceiveDamage(30);
         tree.ReceiveDamage(30);
         _rig.Step();

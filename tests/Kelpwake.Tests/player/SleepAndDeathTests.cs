@@ -35,6 +35,42 @@ public class SleepAndDeathTests
         Assert.True(world.isDay);
     }
 
+    /// <summary>Looking at the bed all along: after waking, or once the night is over, E does not sleep again.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBedsOffer_EndsWithTheNight_EvenWhileTheBedIsLookedAt(bool slept)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var hud = GameCanvas.Instance!;
+        var world = WorldManager.Instance!;
+        world.SetHour(18);
+        run.Host.Run(0.2f);
+        var bed = new GameObject("Bed").AddComponent<Bed>();
+        bed.Detected();
+        Assert.True(hud.sleepButton!.activeSelf);
+        hud.sleepCanvas!.sleepTime = 0.5f;
+        if (slept)
+        {
+            run.Host.Tap(Key.E);
+            run.Host.Run(0.7f);
+            Assert.False(hud.sleepCanvas.isOpen);
+        }
+        else
+        {
+            world.SetHour(0);
+            run.Host.Run(0.2f);
+        }
+        Assert.False(hud.sleepButton.activeSelf);
+        world.SetHour(2);
+        run.Host.Tap(Key.E);
+        Assert.False(hud.sleepCanvas.isOpen);
+        Assert.Equal("08:00", hud.timeText!.text);
+        // By day the button cannot sleep either.
+        hud.SleepButton();
+        Assert.False(hud.sleepCanvas.isOpen);
+    }
+
     [Fact]
     public void Sleep_DarkensNearlyFully_ThenLightens()
     {

@@ -111,7 +111,7 @@ public class SkyAndWaterTests
     public void OneWaterSurface_IsEnabled_ByThePlayersZ_StrictlyBeyond80(float z, int wanted)
     {
         using var run = new HeadlessHostRun().Play();
-        var (controller, waters) = Waters(run);
+        var (controller, waters) = Waters();
         var player = controller.player!;
         player.fps!.enabled = false;
         player.transform.position = new Vector3(3, 1.5f, z);
@@ -123,7 +123,7 @@ public class SkyAndWaterTests
     public void TheController_SwitchesOnlyWhenTheWantedSurfaceIsOff()
     {
         using var run = new HeadlessHostRun().Play();
-        var (controller, waters) = Waters(run);
+        var (controller, waters) = Waters();
         var player = controller.player!;
         player.fps!.enabled = false;
         run.Host.Step();
@@ -142,7 +142,7 @@ public class SkyAndWaterTests
         Assert.Equal([false, false, true], waters.Select(w => w.enabled));
     }
 
-    private static (WaterController, WaterSurface[]) Waters(HeadlessHostRun run)
+    private static (WaterController, WaterSurface[]) Waters()
     {
         // As the scene has them: the middle surface on.
         var waters = Enumerable.Range(0, 3).Select(i => new GameObject("Water" + i).AddComponent<WaterSurface>()).ToArray();

@@ -70,7 +70,7 @@ public sealed class WeatherWorld : IDisposable
         seaSound.loop = true;
         seaSound.volume = SeaVolume;
         var player = new GameObject("Player").transform;
-        var weather = WeatherKinds.Build(world, sea, seaSound, player);
+        var weather = WeatherKinds.Fill(new GameObject("Weather").AddComponent<WeatherManager>(), world, sea, seaSound, player);
         weather.currentType = start;
     }
 

@@ -72,6 +72,28 @@ public class WorldClockTests
         Assert.Equal(1, world.daysLived);
     }
 
+    /// <summary>The lights sink with the sun before night begins; the sky goes with them, not all at once at 22:00.</summary>
+    [Theory]
+    [InlineData(12, 0, 0f)]      // 18:00
+    [InlineData(14, 0, 0f)]      // 20:00, dusk begins
+    [InlineData(15, 0, 0.5f)]    // 21:00
+    [InlineData(15, 10, 0.833f)] // 21:40
+    public void AtDusk_TheSkyFogAndCloudsGoTowardsTheNight_WithTheSun(int hour, int minutes, float towardsNight)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var world = WorldManager.Instance!;
+        world.worldTime.SetTime(hour, minutes);
+        Time.timeScale = 0f;
+        run.Host.Run(0.06f);
+        Assert.True(world.isDay);
+        var sky = Color.Lerp(PlayFixture.DaySky, PlayFixture.NightSky, towardsNight);
+        var shown = world.skyCamera!.backgroundColor;
+        Assert.True(MathF.Abs(sky.r - shown.r) + MathF.Abs(sky.g - shown.g) + MathF.Abs(sky.b - shown.b) < 0.02f, $"sky {shown}, not {sky}");
+        Assert.Equal(shown, RenderSettings.fogColor);
+        var clouds = Color.Lerp(PlayFixture.DayCloud, PlayFixture.NightCloud, towardsNight);
+        Assert.True(MathF.Abs(clouds.r - world.cloudMaterial!.color.r) < 0.02f);
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(8, 90f)]

@@ -11,13 +11,19 @@ public class GameScreensTests : HostTest
 
     private GameScreens.Parts Build(params ItemCell[] carried)
     {
-        var items = new GameObject("ItemInfoManager").AddComponent<ItemInfoManager>();
+        var managers = Managers.Build();
+        // Names as authored here, not through a language table.
+        EngineObject.Destroy(managers.localization.gameObject);
+        Host.Step();
+        var items = managers.items;
+        items.itemInfos.Clear();
+        items.foodInfos.Clear();
         items.itemInfos.Add(new ItemInfo { id = Wood, name = "Wood", sprite = Sprite.Drawn("wood", 1f) });
         items.itemInfos.Add(new ItemInfo { id = Fish, name = "Raw fish", sprite = Sprite.Drawn("fish", 1f), useType = UseType.Food });
         items.foodInfos.Add(new FoodInfo { id = Fish, foodValue = 10 });
-        var inventory = new GameObject("Inventory").AddComponent<Inventory>();
+        var inventory = managers.inventory;
         foreach (var c in carried) inventory.AddItem(c.id, c.count);
-        var parts = GameScreens.Build(inventory, new GameObject("Player").AddComponent<FirstPersonController>(), items);
+        var parts = GameScreens.Build(managers, new GameObject("Player").AddComponent<FirstPersonController>());
         Host.Step();
         return parts;
     }
