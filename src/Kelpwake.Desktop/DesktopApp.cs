@@ -109,6 +109,7 @@ internal sealed class DesktopApp : IDisposable
         double last = 0;
         long frame = 0;
         var shots = new List<string>();
+        var pictures = new List<string>();
         bool quitting = false;
         bool minimized = false;
         while (true)
@@ -124,6 +125,7 @@ internal sealed class DesktopApp : IDisposable
             UISystem.ScreenSize = new Vector2(w, h) / scale;
 
             shots.Clear();
+            pictures.Clear();
             var look = Vector2.Zero;
             _script?.Advance(now, frame, shots, ref look);
             _input.Poll(scale, _script, look);
@@ -144,7 +146,8 @@ internal sealed class DesktopApp : IDisposable
             bool held = ads.Hold(dt);
             if (_options.BenchWorld && frame > 1) StandardWorld.KeepUp();
             if (!held) _host.Runtime.Frame(dt);
-            if (Application.TakeScreenshotRequest()) shots.Add(ScreenshotPath());
+            if (Application.TakeScreenshotRequest() && PictureFile.NewPath(_host.DataDirectory, Application.clock()) is { } picture)
+                pictures.Add(picture);
             if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
             quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
@@ -186,6 +189,7 @@ internal sealed class DesktopApp : IDisposable
             catch (Exception e) { FrameFaults.Report("advert", e); }
             long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
+            foreach (var path in pictures) Screenshot(path, inDataFolder: true);
             if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);
             // Writing a PNG is not part of drawing a frame.
             double shotMs = shots.Count > 0 || quitting ? Stopwatch.GetElapsedTime(shotStart).TotalMilliseconds : 0;
@@ -241,7 +245,8 @@ internal sealed class DesktopApp : IDisposable
             $"frames: {ms.Count}, mean {steady.Average():0.0} ms, median {sorted[sorted.Length / 2]:0.0} ms, p95 {p95:0.0} ms, max {sorted[^1]:0.0} ms at {w}x{h}");
     }
 
-    private static unsafe void Screenshot(string path)
+    /// <param name="inDataFolder">The player's own picture, written as the data folder's files are; else a path the command line chose.</param>
+    private static unsafe void Screenshot(string path, bool inDataFolder = false)
     {
         try
         {
@@ -252,7 +257,7 @@ internal sealed class DesktopApp : IDisposable
             // fullscreen; the framebuffer is what is on screen.
             int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
             var img = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            bool ok = Raylib.ExportImage(img, full);
+            bool ok = inDataFolder ? PictureFile.Write(img, full) : Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
             if (ok) Log.Info($"screenshot {full}");
             else Log.Error($"cannot write screenshot {full}");
@@ -276,16 +281,6 @@ internal sealed class DesktopApp : IDisposable
         var path = UserSettings.PathIn(_host.DataDirectory);
         if (changed || !File.Exists(path))
             _settings.Save(_host.DataDirectory);
-    }
-
-    /// <summary>A new picture in the data folder's "screenshots", named by the host clock's date and time.</summary>
-    private string ScreenshotPath()
-    {
-        var dir = Path.Combine(_host.DataDirectory, "screenshots");
-        var name = "kelpwake-" + Application.clock().ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(dir, name + ".png");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(dir, $"{name}-{n}.png");
-        return path;
     }
 
     /// <summary>A frame that never ended: save the slot as of its last snapshot, the store and settings from the signal's thread.</summary>

@@ -43,6 +43,8 @@ public static class Program
         }
         string? unusable = folderLock.Status == DataFolderLockStatus.Unavailable ? folderLock.Problem ?? "no lock can be made there"
             : DataFolder.IsUsable(dataDirectory, out var probeProblem) ? null : probeProblem;
+        // The system's words for a file in the folder's place are no help to a player.
+        if (unusable != null && !Directory.Exists(dataDirectory) && FileEntry.Taken(dataDirectory)) unusable = "it is not a folder";
         if (unusable != null && !options.WithoutSaving)
         {
             folderLock.Dispose();

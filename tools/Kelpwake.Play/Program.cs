@@ -8,7 +8,7 @@ namespace Kelpwake.Play;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N | --store-kill-trial N";
+    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N | --store-kill-trial N | --folder-trial N";
 
     public static int Main(string[] args)
     {
@@ -27,6 +27,13 @@ public static class Program
             case "--store-kill-trial" when args.Length == 2 && Number(args[1]) is > 0 and var kills:
             {
                 var figures = StoreKillTrial.Run(kills, progress: Console.Error.WriteLine);
+                foreach (var fault in figures.Faults.Take(20)) Console.Error.WriteLine(fault);
+                Console.WriteLine(figures);
+                return figures.Sound ? 0 : 1;
+            }
+            case "--folder-trial" when args.Length == 2 && Number(args[1]) is > 0 and var rounds:
+            {
+                var figures = FolderTrial.Run(rounds, progress: Console.Error.WriteLine);
                 foreach (var fault in figures.Faults.Take(20)) Console.Error.WriteLine(fault);
                 Console.WriteLine(figures);
                 return figures.Sound ? 0 : 1;

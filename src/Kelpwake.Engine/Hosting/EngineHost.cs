@@ -45,6 +45,8 @@ public class EngineHost : IDisposable
             catch (Exception e) { Console.Error.WriteLine($"error: cannot create data folder {DataDirectory}: {e.Message}"); }
             _fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt"));
             Log.Attach(_fileLog);
+            // The folder may be another copy's now: its log is not ours to write either.
+            _lock.Lost += () => Log.Detach(_fileLog);
             Log.Attach(_stderr);
             if (_lock.Status == DataFolderLockStatus.Unavailable)
                 Log.Error($"data folder: cannot lock {DataDirectory} ({_lock.Problem}); a second copy of the game would not be stopped");

@@ -391,8 +391,8 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves a folder, FIFO, device or link out of a file's name, with one error line.</summary>
-    internal static string? MoveOddAside(string path)
+    /// <summary>Moves a folder, FIFO, device or link out of a file's name, with one error line; the new name, or none when it cannot be moved.</summary>
+    public static string? MoveOddAside(string path)
     {
         var aside = SetAside(path, "odd");
         Log.Error(aside != null

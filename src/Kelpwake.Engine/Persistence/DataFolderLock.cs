@@ -47,6 +47,8 @@ public sealed class DataFolderLock : IDisposable
 
     public string Path { get; }
     public DataFolderLockStatus Status { get; }
+    /// <summary>Raised once, on the thread of the save that found the lock no longer ours.</summary>
+    public event Action? Lost;
     /// <summary>Why the lock is not held, for the log.</summary>
     public string? Problem { get; }
 
@@ -115,9 +117,11 @@ public sealed class DataFolderLock : IDisposable
         if (Volatile.Read(ref _lost) != 0) return false;
         var now = SafeFile.IdOf(Path);
         if (now is { } id && id.Device == _id.Value.Device && id.Inode == _id.Value.Inode) return true;
-        if (Interlocked.Exchange(ref _lost, 1) == 0)
-            Log.Error($"data folder: the lock {Path} was {(now == null && !FileEntry.Taken(Path) ? "deleted" : "replaced")} while the game ran; " +
-                      "another copy may be using the folder, so nothing more is saved there");
+        if (Interlocked.Exchange(ref _lost, 1) != 0) return false;
+        Log.Error($"data folder: the lock {Path} was {(now == null && !FileEntry.Taken(Path) ? "deleted" : "replaced")} while the game ran; " +
+                  "another copy may be using the folder, so nothing more is saved there");
+        try { Lost?.Invoke(); }
+        catch (Exception e) { Log.Error($"data folder: a lost-lock listener failed: {e.Message}"); }
         return false;
     }
 

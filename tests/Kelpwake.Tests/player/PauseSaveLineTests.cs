@@ -28,5 +28,8 @@ public sealed class PauseSaveLineTests
         Assert.True(pause.isOpen);
         Assert.Equal(failed, pause.savedLabel.text);
         Assert.Contains(play.LogLines, l => l.StartsWith("error: ") && l.Contains("while the game ran"));
+        // The loss is the last line this copy writes to the folder's log.
+        Log.Info("after the loss");
+        Assert.EndsWith("nothing more is saved there", File.ReadAllLines(Path.Combine(dir.Path, "log.txt")).Last());
     }
 }
