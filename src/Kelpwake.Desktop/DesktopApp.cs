@@ -271,9 +271,9 @@ internal sealed class DesktopApp : IDisposable
         bool moved = _options.Width == null && _window.Remember();
         bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
         _settings.masterVolume = AudioListener.volume;
-        var path = UserSettings.PathIn(_host.DataDirectory);
+        var path = UserSettings.PathIn(_host.ConfigDirectory);
         if (changed || !File.Exists(path))
-            _settings.Save(_host.DataDirectory);
+            _settings.Save(_host.ConfigDirectory);
     }
 
     /// <summary>A new picture in the data folder's "screenshots", named by the host clock's date and time.</summary>
@@ -291,7 +291,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _host.Preferences.Flush();
         _settings.masterVolume = AudioListener.volume;
-        _settings.Save(_host.DataDirectory);
+        _settings.Save(_host.ConfigDirectory);
     }
 
     private static string BindingsText() =>

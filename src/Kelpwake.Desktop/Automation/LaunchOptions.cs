@@ -8,7 +8,8 @@ internal sealed class LaunchOptions
     public const string Usage =
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
-        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
+        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
+        "                        [--version]";
 
     public string? DataDirectory;
     public string? Language;
@@ -22,6 +23,8 @@ internal sealed class LaunchOptions
     /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
     public bool BenchWorld;
     public bool Help;
+    /// <summary>Print the version and the commit it was built from, and stop.</summary>
+    public bool Version;
 
     /// <summary>False with a message naming the bad argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -40,6 +43,9 @@ internal sealed class LaunchOptions
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;

@@ -243,7 +243,7 @@ public class SettingsMenu : MonoBehaviour
 
     private static void Save()
     {
-        var dir = Application.persistentDataPath;
+        var dir = Application.configPath;
         if (!string.IsNullOrEmpty(dir)) UserSettings.Current.Save(dir);
     }
 
