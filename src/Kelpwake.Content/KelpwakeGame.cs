@@ -23,6 +23,7 @@ public static class KelpwakeGame
     {
         InputActions.RegisterDefaults();
         SoundNames.Register();
+        UI.PadGlyphArt.Install();
         RegisterScenes(scenes);
     }
 

@@ -60,6 +60,10 @@ public class SettingsMenu : MonoBehaviour
     [SceneSet] public Text[] primaryTexts = [];
     [SceneSet] public Text[] secondaryTexts = [];
     [SceneSet] public Text[] gamepadTexts = [];
+    /// <summary>The pad button's picture in each row's gamepad cell.</summary>
+    [SceneSet] public Image[] gamepadGlyphs = [];
+    /// <summary>The pad pictures' choice ("Pad buttons: automatic (shapes)"), a button that steps through them.</summary>
+    [SceneSet] public Text? padGlyphsText;
     /// <summary>"1 / 2" under the controls.</summary>
     [SceneSet] public Text? pageText;
     /// <summary>What the last bind did, or what the panel waits for.</summary>
@@ -171,7 +175,29 @@ public class SettingsMenu : MonoBehaviour
         RefreshBindings();
         var cell = Cell(row, slot);
         if (cell) cell!.text = Word("bind_press");
+        if (slot == BindSlot.Gamepad && row < gamepadGlyphs.Length && gamepadGlyphs[row]) gamepadGlyphs[row].enabled = false;
         Say(Format("bind_prompt", ActionName(action)));
+    }
+
+    /// <summary>The next choice of the pad's pictures (automatic, then each family), applied and kept.</summary>
+    public void StepPadGlyphs()
+    {
+        BindCapture.Cancel();
+        var choices = PadSettings.GlyphChoices;
+        var pad = UserSettings.Current.pad;
+        pad.glyphs = choices[(Array.IndexOf(choices, pad.glyphs) + 1) % choices.Length];
+        Save();
+        RefreshBindings();
+    }
+
+    /// <summary>"Pad buttons: automatic (shapes)" in the player's language.</summary>
+    public static string PadGlyphsCaption()
+    {
+        var choice = UserSettings.Current.pad.glyphs;
+        var value = choice == PadSettings.Auto
+            ? Format(PadGlyphs.ChoiceKey(choice), Word(PadGlyphs.ChoiceKey(PadGlyphs.ChoiceOf(PadGlyphs.Current))))
+            : Word(PadGlyphs.ChoiceKey(choice));
+        return Word("settings_pad_glyphs") + ": " + value;
     }
 
     public void ResetBindings()
@@ -220,9 +246,13 @@ public class SettingsMenu : MonoBehaviour
             Set(actionNames, row, ActionName(action));
             Set(primaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Primary)));
             Set(secondaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Secondary)));
-            Set(gamepadTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
+            var pad = KeyBindings.Current.TryGet(action, out var b) ? b.gamepad : null;
+            if (!PadGlyphs.Show(pad, row < gamepadGlyphs.Length ? gamepadGlyphs[row] : null, row < gamepadTexts.Length ? gamepadTexts[row] : null))
+                Set(gamepadTexts, row, pad is { } button ? PadGlyphs.Label(PadGlyphs.Current, button)
+                    : ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
         }
         if (pageText) pageText!.text = $"{page + 1} / {Pages}";
+        if (padGlyphsText) padGlyphsText!.text = PadGlyphsCaption();
     }
 
     private Text? Cell(int row, BindSlot slot)
