@@ -83,6 +83,8 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine("error: the window could not be opened");
             return 2;
         }
+        try { Branding.WindowIcon.Set(); }
+        catch (Exception e) { Log.Warning($"window: no icon ({e.Message})"); }
         if (_options.Fullscreen || (_settings.fullscreen && _options.Width == null)) Raylib.ToggleFullscreen();
         else if (_options.Width == null) _window.Restore();
         // Esc is the game's pause key, not a way out.

@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine($"Kelpwake {BuildVersion.Text}");
             return 0;
         }
+        if (options.WriteIcons != null)
+        {
+            foreach (var file in Branding.IconFiles.WriteAll(options.WriteIcons)) Console.WriteLine(file);
+            return 0;
+        }
         InputScript? script = null;
         if (options.ScriptPath != null && !InputScript.TryLoad(options.ScriptPath, out script, out error))
         {
