@@ -95,6 +95,7 @@ public static class SettingsScreen
         for (int c = 0; c < 3; c++) cells[c] = new Text[n];
         var slots = new[] { BindSlot.Primary, BindSlot.Secondary, BindSlot.Gamepad };
         var glyphs = new Image[n];
+        var letters = new Text[n];
         for (int r = 0; r < n; r++)
         {
             var row = Widgets.Frame(page, "BindRow" + r, Placement.TopLeft(new(Margin, BindTop + r * (BindRowHeight + BindRowGap)),
@@ -112,12 +113,13 @@ public static class SettingsScreen
                 // Under the cell's text, which carries the letter of a lettered pad button.
                 if (slot == BindSlot.Gamepad)
                 {
-                    glyphs[r] = PadGlyphArt.Glyph(button.GetComponent<RectTransform>()!, Placement.Stretch(0, 2, 0, 2));
-                    cells[c][r].transform.SetAsLastSibling();
+                    var cell = button.GetComponent<RectTransform>()!;
+                    glyphs[r] = PadGlyphArt.Glyph(cell, Placement.Stretch(0, 2, 0, 2));
+                    letters[r] = Widgets.Label(cell, "GlyphLetter", Placement.Stretch(0, 2, 0, 2), "", 26, Palette.DarkInk);
                 }
             }
         }
-        menu.gamepadGlyphs = glyphs;
+        (menu.gamepadGlyphs, menu.gamepadLetters) = (glyphs, letters);
         menu.bindingRows = rows;
         menu.actionNames = names;
         (menu.primaryTexts, menu.secondaryTexts, menu.gamepadTexts) = (cells[0], cells[1], cells[2]);

@@ -95,7 +95,7 @@ public class PadGlyphsTests
             Assert.Contains("\"glyphs\":\"letters\"", File.ReadAllText(UserSettings.PathIn(run.Dir)));
             int row = Array.IndexOf(InputActions.All, InputActions.Jump) % SettingsMenu.RowsPerPage;
             Assert.Same(PadGlyphs.Picture(PadFamily.Letters, GamepadButton.South), menu.gamepadGlyphs[row].sprite);
-            Assert.Equal("A", menu.gamepadTexts[row].text);
+            Assert.Equal(("A", ""), (menu.gamepadLetters[row].text, menu.gamepadTexts[row].text));
             run.Host.Step();
             Assert.Equal("A", Chip(InputActions.Jump).label.text);
             Assert.Same(PadGlyphs.Picture(PadFamily.Letters, GamepadButton.South), Chip(InputActions.Jump).glyph.sprite);
