@@ -35,13 +35,15 @@ internal sealed class DesktopApp : IDisposable
     private readonly QuitSignals _signals;
     private readonly Task<List<(string name, float seconds, short[] pcm)>> _clips;
     private readonly Task<FontAtlas> _font;
+    private readonly Task<byte[][]> _icon;
     private readonly WindowSettings _window;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
-        // The sounds and the font's glyphs take a while to make; they are made while the window opens.
+        // The sounds, the font's glyphs and the icon take a while to make; they are made while the window opens.
         _clips = Task.Run(AudioOutput.Synthesise);
         _font = Task.Run(UIRenderer.PrepareFont);
+        _icon = Task.Run(Branding.WindowIcon.Paint);
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
         var hostOptions = new HostOptions
@@ -83,7 +85,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine("error: the window could not be opened");
             return 2;
         }
-        try { Branding.WindowIcon.Set(); }
+        try { Branding.WindowIcon.Set(_icon.Result); }
         catch (Exception e) { Log.Warning($"window: no icon ({e.Message})"); }
         if (_options.Fullscreen || (_settings.fullscreen && _options.Width == null)) Raylib.ToggleFullscreen();
         else if (_options.Width == null) _window.Restore();

@@ -7,9 +7,11 @@ internal static class WindowIcon
 {
     private static readonly int[] Sizes = [32, 64];
 
-    public static unsafe void Set()
+    /// <summary>The pictures, painted off the main thread while the window opens.</summary>
+    public static byte[][] Paint() => Sizes.Select(IconPainter.Pixels).ToArray();
+
+    public static unsafe void Set(byte[][] pixels)
     {
-        var pixels = Sizes.Select(IconPainter.Pixels).ToArray();
         fixed (byte* small = pixels[0], large = pixels[1])
         {
             var images = stackalloc Raylib_cs.Image[2];
