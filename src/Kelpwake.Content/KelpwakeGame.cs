@@ -25,6 +25,7 @@ public static class KelpwakeGame
     {
         InputActions.RegisterDefaults();
         SoundNames.Register();
+        UI.PadGlyphArt.Install();
         RegisterScenes(scenes);
     }
 

@@ -36,6 +36,7 @@ public static class ScreenRegistry
         new("hud", () => HudScreen.Build().hud.gameObject),
         new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
         new("pause", () => PausePanel.Build().gameObject),
+        new("crash-notice", () => Shared.CrashNoticeScreen.Build().gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

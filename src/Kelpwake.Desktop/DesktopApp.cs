@@ -35,13 +35,15 @@ internal sealed class DesktopApp : IDisposable
     private readonly QuitSignals _signals;
     private readonly Task<List<(string name, float seconds, short[] pcm)>> _clips;
     private readonly Task<FontAtlas> _font;
+    private readonly Task<byte[][]> _icon;
     private readonly WindowSettings _window;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
-        // The sounds and the font's glyphs take a while to make; they are made while the window opens.
+        // The sounds, the font's glyphs and the icon take a while to make; they are made while the window opens.
         _clips = Task.Run(AudioOutput.Synthesise);
         _font = Task.Run(UIRenderer.PrepareFont);
+        _icon = Task.Run(Branding.WindowIcon.Paint);
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
         var hostOptions = new HostOptions
@@ -84,6 +86,8 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine("error: the window could not be opened");
             return 2;
         }
+        try { Branding.WindowIcon.Set(_icon.Result); }
+        catch (Exception e) { Log.Warning($"window: no icon ({e.Message})"); }
         if (_options.Fullscreen || (_settings.fullscreen && _options.Width == null)) Raylib.ToggleFullscreen();
         else if (_options.Width == null) _window.Restore();
         // Esc is the game's pause key, not a way out.
@@ -278,9 +282,9 @@ internal sealed class DesktopApp : IDisposable
         bool moved = _options.Width == null && _window.Remember();
         bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
         _settings.masterVolume = AudioListener.volume;
-        var path = UserSettings.PathIn(_host.DataDirectory);
+        var path = UserSettings.PathIn(_host.ConfigDirectory);
         if (changed || !File.Exists(path))
-            _settings.Save(_host.DataDirectory);
+            _settings.Save(_host.ConfigDirectory);
     }
 
     /// <summary>A frame that never ended: save the slot as of its last snapshot, the store and settings from the signal's thread.</summary>
@@ -289,7 +293,7 @@ internal sealed class DesktopApp : IDisposable
         if (SlotSnapshot.Save(_host.Preferences)) Log.Info("app: the slot in play was saved as it stood a moment before the frame hung");
         _host.Preferences.Flush();
         _settings.masterVolume = AudioListener.volume;
-        _settings.Save(_host.DataDirectory);
+        _settings.Save(_host.ConfigDirectory);
     }
 
     private static string BindingsText() =>

@@ -27,6 +27,16 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Kelpwake {BuildVersion.Text}");
+            return 0;
+        }
+        if (options.WriteIcons != null)
+        {
+            foreach (var file in Branding.IconFiles.WriteAll(options.WriteIcons)) Console.WriteLine(file);
+            return 0;
+        }
         InputScript? script = null;
         if (options.ScriptPath != null && !InputScript.TryLoad(options.ScriptPath, out script, out error))
         {
@@ -56,6 +66,11 @@ public static class Program
             Console.Error.WriteLine($"kelpwake: no display to open a window on ({why}).");
             return 2;
         }
+        // A thread other than this one that throws ends the process: its stack goes to the log first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception x) PreviousRun.NoteCrash(dataDirectory, x);
+        };
         try
         {
             using var app = new DesktopApp(options, script, folderLock);
@@ -66,7 +81,8 @@ public static class Program
             // Taken between the check above and the host (the host said so in the log).
             return InUse(options, dataDirectory, logged: true);
         }
-        catch (Exception e)
+        // Noted in the filter, while the host and its log are still up.
+        catch (Exception e) when (NoteCrash(dataDirectory, e))
         {
             Console.Error.WriteLine($"error: {e}");
             return 1;
@@ -91,6 +107,12 @@ public static class Program
             }
         }
         return UnusableFolderExitCode;
+    }
+
+    private static bool NoteCrash(string dataDirectory, Exception e)
+    {
+        PreviousRun.NoteCrash(dataDirectory, e);
+        return true;
     }
 
     private static int InUse(LaunchOptions options, string dataDirectory, bool logged = false)

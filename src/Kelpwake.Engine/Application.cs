@@ -8,6 +8,10 @@ public static class Application
     public static string dataPath { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "data");
     /// <summary>The writable folder for preferences, settings and the log.</summary>
     public static string persistentDataPath { get; internal set; } = "";
+    /// <summary>The writable folder for settings.json: the data folder, or the platform's configuration folder.</summary>
+    public static string configPath { get; internal set; } = "";
+    /// <summary>The last run on this data folder ended on an unhandled exception (its log is log.prev.txt).</summary>
+    public static bool lastRunCrashed { get; internal set; }
     /// <summary>The device's system language as a two-letter code ("en", "ru", ...).</summary>
     public static string systemLanguage { get; internal set; } = "en";
     /// <summary>The device's local clock.</summary>

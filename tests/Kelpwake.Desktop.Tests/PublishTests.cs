@@ -19,10 +19,12 @@ public class PublishTests(ITestOutputHelper output) : IDisposable
         throw new InvalidOperationException("no Kelpwake.sln above the test folder");
     }
 
-    private static (int code, string text) Run(string file, string[] args, int seconds)
+    private static (int code, string text) Run(string file, string[] args, int seconds, params (string name, string? value)[] env)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in env)
+            if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         // No SDK on the way: the published folder must carry its own runtime.
         psi.Environment.Remove("DOTNET_ROOT");
         psi.Environment.Remove("DOTNET_HOST_PATH");
@@ -52,6 +54,19 @@ public class PublishTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(text);
         Assert.Equal(0, code);
         Assert.True(File.Exists(Path.Combine(outDir, "data", "lang", "ru.json")), "the language files travel with the game");
+        // The launcher, the icon theme's sizes and the script that puts them in the menu.
+        Assert.Contains("Icon=kelpwake", File.ReadAllText(Path.Combine(outDir, "kelpwake.desktop")));
+        foreach (var size in Desktop.Branding.IconFiles.PngSizes)
+            Assert.True(File.Exists(Path.Combine(outDir, "icons", "hicolor", $"{size}x{size}", "apps", "kelpwake.png")), $"no {size} px icon");
+        if (OperatingSystem.IsLinux())
+            Assert.True(File.GetUnixFileMode(Path.Combine(outDir, "install.sh")).HasFlag(UnixFileMode.UserExecute), "install.sh is not executable");
+        var home = _folder.Folder("home");
+        (code, text) = Run("/bin/sh", [Path.Combine(outDir, "install.sh")], 60, ("HOME", home), ("XDG_DATA_HOME", null));
+        output.WriteLine(text);
+        Assert.Equal(0, code);
+        var entry = File.ReadAllText(Path.Combine(home, ".local", "share", "applications", "kelpwake.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(outDir, "Kelpwake.Desktop")}\"", entry);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "icons", "hicolor", "256x256", "apps", "kelpwake.png")));
 
         var shot = _folder.File("menu.png");
         (code, text) = Run(Path.Combine(outDir, "Kelpwake.Desktop"),

@@ -36,6 +36,7 @@ public static class GameScene
             var screens = BuildScreens(managers, world, player);
             GatheringRig.JoinHud(screens.hud, gathering);
             SaveWarningScreen.Build();
+            CrashNoticeScreen.Build();
         }
     }
 

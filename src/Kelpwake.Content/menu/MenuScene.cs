@@ -51,6 +51,7 @@ public static class MenuScene
         main.Language.onClick.AddListener(() => menu.mainPanel.SetActive(false));
         main.Clear.onClick.AddListener(() => clear.SetActive(true));
         SaveWarningScreen.Build();
+        CrashNoticeScreen.Build();
     }
 
     /// <summary>Every scene-set reference of the menu's controller, set in one place.</summary>

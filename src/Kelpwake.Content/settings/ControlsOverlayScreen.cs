@@ -28,6 +28,8 @@ public static class ControlsOverlayScreen
         Widgets.Label(panel, "OverlayTitle", Placement.Top(new(0, 24), new(1300, 70)), "Controls", 48, Palette.Sand, key: "settings_controls");
         overlay.names = new Text[count];
         overlay.controls = new Text[count];
+        overlay.glyphs = new Image[count];
+        overlay.glyphLetters = new Text[count];
         for (int i = 0; i < count; i++)
         {
             float x = 40 + i / perColumn * 680, y = Top + i % perColumn * RowHeight;
@@ -35,6 +37,9 @@ public static class ControlsOverlayScreen
                 align: TextAnchor.MiddleLeft, bestFit: true);
             overlay.controls[i] = Widgets.Label(panel, "Control" + i, Placement.TopLeft(new(x + 410, y), new(220, RowHeight)), "", 30, Palette.Accent,
                 align: TextAnchor.MiddleLeft, bestFit: true);
+            var glyphAt = Placement.TopLeft(new(x + 410, y + 5), new(52, 52));
+            overlay.glyphs[i] = PadGlyphArt.Glyph(panel, glyphAt);
+            overlay.glyphLetters[i] = Widgets.Label(panel, "GlyphLetter" + i, glyphAt, "", 30, Palette.DarkInk);
         }
         // It is only looked at: clicks go through to what lies beneath.
         foreach (var g in panel.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;

@@ -94,6 +94,8 @@ public static class SettingsScreen
         var cells = new Text[3][];
         for (int c = 0; c < 3; c++) cells[c] = new Text[n];
         var slots = new[] { BindSlot.Primary, BindSlot.Secondary, BindSlot.Gamepad };
+        var glyphs = new Image[n];
+        var letters = new Text[n];
         for (int r = 0; r < n; r++)
         {
             var row = Widgets.Frame(page, "BindRow" + r, Placement.TopLeft(new(Margin, BindTop + r * (BindRowHeight + BindRowGap)),
@@ -108,12 +110,24 @@ public static class SettingsScreen
                 var button = Widgets.Button(row, "Bind" + slot, Placement.TopLeft(new(BindColumns[c], 3), new(BindWidths[c], BindRowHeight - 6)),
                     Palette.Sea, () => menu.Bind(rowIndex, slot), text: "", textSize: 26, radius: 10f);
                 cells[c][r] = button.GetComponentInChildren<Text>()!;
+                // Under the cell's text, which carries the letter of a lettered pad button.
+                if (slot == BindSlot.Gamepad)
+                {
+                    var cell = button.GetComponent<RectTransform>()!;
+                    glyphs[r] = PadGlyphArt.Glyph(cell, Placement.Stretch(0, 2, 0, 2));
+                    letters[r] = Widgets.Label(cell, "GlyphLetter", Placement.Stretch(0, 2, 0, 2), "", 26, Palette.DarkInk);
+                }
             }
         }
+        (menu.gamepadGlyphs, menu.gamepadLetters) = (glyphs, letters);
         menu.bindingRows = rows;
         menu.actionNames = names;
         (menu.primaryTexts, menu.secondaryTexts, menu.gamepadTexts) = (cells[0], cells[1], cells[2]);
 
+        var padGlyphs = Widgets.Button(page, "PadGlyphsButton", Placement.TopRight(new(-Margin, 104), new(360, 72)), Palette.Sea, menu.StepPadGlyphs,
+            text: "", textSize: 28);
+        menu.padGlyphsText = padGlyphs.GetComponentInChildren<Text>()!;
+        menu.padGlyphsText.bestFit = true;
         Widgets.Button(page, "ResetBindingsButton", Placement.BottomLeft(new(Margin, -24), new(400, 80)), Palette.Danger, menu.ResetBindings,
             text: "Reset controls", key: "bind_reset", textSize: 34);
         Widgets.Button(page, "PreviousPageButton", Placement.Bottom(new(-140, -24), new(90, 80)), Palette.Sea, () => menu.PageStep(-1),

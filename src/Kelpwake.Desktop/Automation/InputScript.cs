@@ -4,15 +4,16 @@ using Kelpwake.Engine;
 
 namespace Kelpwake.Desktop.Automation;
 
-internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit }
+internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit, Pad, Crash }
 
 /// <summary>One line of an input script: at <see cref="Time"/> seconds since start, do the verb.</summary>
 internal readonly record struct ScriptCommand(int Line, double Time, ScriptVerb Verb, InputControl Control = default, Vector2 Vector = default, string Path = "");
 
 /// <summary>
 /// A timed input script, one command a line: "T key NAME", "T keydown NAME", "T keyup NAME",
-/// "T click X Y", "T look DX DY", "T shot PATH", "T quit". Blank lines and lines starting with
-/// '#' are skipped.
+/// "T click X Y", "T look DX DY", "T shot PATH", "T quit"; for tests, "T pad NAME" (a pad of that
+/// reported name, as if just touched) and "T crash" (an exception nobody catches). Blank lines and
+/// lines starting with '#' are skipped.
 /// </summary>
 internal sealed class InputScript
 {
@@ -91,18 +92,19 @@ internal sealed class InputScript
                 cmd = new ScriptCommand(number, t, parts[1].Equals("click", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Click : ScriptVerb.Look, Vector: new Vector2(x, y));
                 return true;
             }
-            case "shot":
+            case "shot" or "pad":
             {
-                // The path is the rest of the line, spaces and all.
+                // The path (or the pad's name) is the rest of the line, spaces and all.
                 int at = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length;
                 var path = line[at..].Trim();
-                if (path.Length == 0) { why = "shot takes a file path"; return false; }
-                cmd = new ScriptCommand(number, t, ScriptVerb.Shot, Path: path);
+                bool shot = parts[1].Equals("shot", StringComparison.OrdinalIgnoreCase);
+                if (path.Length == 0) { why = shot ? "shot takes a file path" : "pad takes the pad's name"; return false; }
+                cmd = new ScriptCommand(number, t, shot ? ScriptVerb.Shot : ScriptVerb.Pad, Path: path);
                 return true;
             }
-            case "quit":
-                if (parts.Length != 2) { why = "quit takes nothing more"; return false; }
-                cmd = new ScriptCommand(number, t, ScriptVerb.Quit);
+            case "quit" or "crash":
+                if (parts.Length != 2) { why = $"{parts[1]} takes nothing more"; return false; }
+                cmd = new ScriptCommand(number, t, parts[1].Equals("quit", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Quit : ScriptVerb.Crash);
                 return true;
         }
         why = $"unknown command '{parts[1]}'";

@@ -9,7 +9,8 @@ internal sealed class LaunchOptions
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
         "                        [--without-saving]  (play on a data folder that cannot be used, or keep nothing)\n" +
-        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
+        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
+        "                        [--version]  [--write-icons DIR]  (build: the icon files, as tools/icons.sh makes them)";
 
     public string? DataDirectory;
     public string? Language;
@@ -25,6 +26,10 @@ internal sealed class LaunchOptions
     /// <summary>The player chose to play without saving: nothing is written, and an unusable data folder does not stop the start.</summary>
     public bool WithoutSaving;
     public bool Help;
+    /// <summary>Print the version and the commit it was built from, and stop.</summary>
+    public bool Version;
+    /// <summary>Write the icon files into this folder, and stop.</summary>
+    public string? WriteIcons;
 
     /// <summary>False with a message naming the bad argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -44,6 +49,9 @@ internal sealed class LaunchOptions
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.Version = true;
+                    break;
                 case "--fullscreen":
                     options.Fullscreen = true;
                     break;
@@ -53,7 +61,7 @@ internal sealed class LaunchOptions
                 case "--without-saving":
                     options.WithoutSaving = true;
                     break;
-                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene":
+                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--write-icons":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return false; }
@@ -79,6 +87,7 @@ internal sealed class LaunchOptions
         switch (name)
         {
             case "--data-dir": o.DataDirectory = v; return true;
+            case "--write-icons": o.WriteIcons = v; return true;
             case "--screenshot": o.Screenshot = v; return true;
             case "--script": o.ScriptPath = v; return true;
             case "--scene": o.Scene = v; return true;

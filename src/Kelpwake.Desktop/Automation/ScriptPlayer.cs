@@ -23,6 +23,10 @@ internal sealed class ScriptPlayer(InputScript script)
     /// <summary>Counts the script's clicks, so that each one takes the pointer back.</summary>
     public int PointerVersion { get; private set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>The name of the pad the script pretends is plugged in; null for none.</summary>
+    public string? PadName { get; private set; }
+    /// <summary>Counts the script's pad commands, so that each one makes the pad the device used last.</summary>
+    public int PadVersion { get; private set; }
     public bool Finished => _next >= script.Commands.Count && _pending.Count == 0;
 
     /// <summary>Applies everything due by <paramref name="elapsed"/>; returns mouse motion and screenshots due this frame.</summary>
@@ -74,6 +78,12 @@ internal sealed class ScriptPlayer(InputScript script)
                 case ScriptVerb.Quit:
                     QuitRequested = true;
                     break;
+                case ScriptVerb.Pad:
+                    PadName = c.Path;
+                    PadVersion++;
+                    break;
+                case ScriptVerb.Crash:
+                    throw new InvalidOperationException($"the input script asked for a crash (line {c.Line})");
             }
         }
     }

@@ -78,7 +78,7 @@ internal sealed class UIRenderer : IDisposable
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x20BD, 0x221E, 0x2713, 0x2715]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x20BD, 0x2212, 0x221E, 0x2713, 0x2715]);
         // Whatever else the language files write, so that a language dropped into the folder draws too.
         list.AddRange(LanguageLetters.In(Path.Combine(Kelpwake.Engine.Persistence.DataFolder.ReadOnlyDefault, "lang")).Where(c => !list.Contains(c)));
         return list.ToArray();

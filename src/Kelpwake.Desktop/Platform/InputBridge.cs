@@ -19,6 +19,7 @@ internal sealed class InputBridge
     private Vector2 _lastReal = new(float.NaN);
     private bool _scriptOwnsPointer;
     private int _scriptPointerVersion;
+    private int _scriptPadVersion;
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -94,9 +95,14 @@ internal sealed class InputBridge
 
         bool pad = Raylib.IsGamepadAvailable(0);
         // Unplugged mid-press: let go of everything rather than keep a button or stick held.
-        if (!pad && Input.gamepadConnected) { Input.ReleaseGamepad(); Log.Info("input: gamepad disconnected"); }
-        else if (pad && !Input.gamepadConnected) Log.Info($"input: gamepad connected ({Raylib.GetGamepadName_(0)})");
-        Input.gamepadConnected = pad;
+        if (!pad && Input.gamepadConnected && script?.PadName == null) { Input.ReleaseGamepad(); Input.gamepadName = ""; Log.Info("input: gamepad disconnected"); }
+        else if (pad && !Input.gamepadConnected)
+        {
+            Input.gamepadName = Raylib.GetGamepadName_(0) ?? "";
+            Log.Info($"input: gamepad connected ({Input.gamepadName})");
+        }
+        if (!pad && script?.PadName is { } scripted) FakePad(script, scripted);
+        else Input.gamepadConnected = pad;
         if (pad)
         {
             foreach (var (e, rl) in Pad) Input.SetGamepadButton(e, Raylib.IsGamepadButtonDown(0, rl));
@@ -107,6 +113,18 @@ internal sealed class InputBridge
             Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger));
             Input.SetGamepadAxis(Engine.Controls.GamepadAxis.RightTrigger, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger));
         }
+    }
+
+    /// <summary>A script's pad: connected under its name and, at each pad command, the device used last (a stick nudged within the frame).</summary>
+    private void FakePad(ScriptPlayer script, string name)
+    {
+        if (!Input.gamepadConnected || Input.gamepadName != name) Log.Info($"input: gamepad connected ({name}, from the script)");
+        Input.gamepadConnected = true;
+        Input.gamepadName = name;
+        if (script.PadVersion == _scriptPadVersion) return;
+        _scriptPadVersion = script.PadVersion;
+        Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftX, 1f);
+        Input.SetGamepadAxis(Engine.Controls.GamepadAxis.LeftX, 0f);
     }
 
     private static float Dead(float v) => MathF.Abs(v) < 0.15f ? 0f : v;

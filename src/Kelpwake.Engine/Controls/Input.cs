@@ -28,6 +28,8 @@ public static class Input
     /// <summary>Wheel motion this frame; positive is away from the player.</summary>
     public static float mouseScrollDelta { get; private set; }
     public static bool gamepadConnected { get; set; }
+    /// <summary>The name the connected pad reports ("" when none); the pad's button pictures follow it.</summary>
+    public static string gamepadName { get; set; } = "";
     /// <summary>The game wants the cursor locked and hidden (mouse look); the host applies it.</summary>
     public static bool cursorLocked { get; set; }
     /// <summary>The device the player touched last; key hints follow it.</summary>
@@ -186,6 +188,7 @@ public static class Input
         mousePosition = Vector2.Zero;
         cursorLocked = false;
         gamepadConnected = false;
+        gamepadName = "";
         lastDevice = InputDevice.KeyboardMouse;
         Read.Clear();
         BindCapture.Reset();

@@ -45,6 +45,8 @@ public sealed class UserSettings
     /// <summary>The view rises and falls with the player's steps.</summary>
     public bool viewBob = true;
     public List<KeyBindingRecord> keyBindings = [];
+    /// <summary>The pad's own small group: its button pictures.</summary>
+    public PadSettings pad = new();
 
     public static UserSettings Current { get; private set; } = new();
 
@@ -77,6 +79,7 @@ public sealed class UserSettings
     {
         var c = (UserSettings)MemberwiseClone();
         c.keyBindings = [.. keyBindings];
+        c.pad = pad.Clone();
         return c;
     }
 
@@ -94,6 +97,11 @@ public sealed class UserSettings
         var skipped = new LogTally(LogLevel.Warning);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            if (p.Name == nameof(pad))
+            {
+                s.pad = PadSettings.Read(p.Value);
+                continue;
+            }
             var field = Array.Find(Fields, f => f.Name == p.Name);
             if (field == null)
             {
@@ -142,6 +150,7 @@ public sealed class UserSettings
         fieldOfView = Ranged(nameof(fieldOfView), fieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
         uiScale = Ranged(nameof(uiScale), uiScale, MinUiScale, MaxUiScale, 1f);
         keyBindings ??= [];
+        pad ??= new PadSettings();
     }
 
     /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>

@@ -17,6 +17,10 @@ public class EngineHost : IDisposable
     public Runtime Runtime { get; }
     public HostOptions Options { get; }
     public string DataDirectory { get; }
+    /// <summary>Where settings.json is kept: the data folder unless the platform keeps configuration apart.</summary>
+    public string ConfigDirectory { get; }
+    /// <summary>The last run on this data folder ended on an unhandled exception.</summary>
+    public bool LastRunCrashed { get; }
     public PreferenceStore Preferences { get; }
 
     /// <param name="folderLock">The data folder's lock when the caller took it already; the host owns it from then on.</param>
@@ -28,6 +32,8 @@ public class EngineHost : IDisposable
         _capture = capture;
         Options = options;
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        ConfigDirectory = string.IsNullOrWhiteSpace(options.ConfigDirectory) ? DataFolder.ResolveConfig(options.DataDirectory)
+            : Path.GetFullPath(options.ConfigDirectory);
         _lock = folderLock ?? DataFolderLock.Acquire(DataDirectory);
         if (_lock.Status == DataFolderLockStatus.InUse)
         {
@@ -43,16 +49,21 @@ public class EngineHost : IDisposable
         {
             try { Directory.CreateDirectory(DataDirectory); }
             catch (Exception e) { Console.Error.WriteLine($"error: cannot create data folder {DataDirectory}: {e.Message}"); }
+            LastRunCrashed = PreviousRun.Keep(DataDirectory);
             _fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt"));
             Log.Attach(_fileLog);
             // The folder may be another copy's now: its log is not ours to write either.
             _lock.Lost += () => Log.Detach(_fileLog);
             Log.Attach(_stderr);
+            Log.Info($"Kelpwake {BuildVersion.Text}");
+            if (LastRunCrashed) Log.Warning(PreviousRun.CrashedLine + Path.Combine(DataDirectory, PreviousRun.KeptLogName));
             if (_lock.Status == DataFolderLockStatus.Unavailable)
                 Log.Error($"data folder: cannot lock {DataDirectory} ({_lock.Problem}); a second copy of the game would not be stopped");
 
             Runtime = new Runtime(options.Seed);
             Application.persistentDataPath = DataDirectory;
+            Application.configPath = ConfigDirectory;
+            Application.lastRunCrashed = LastRunCrashed;
             Application.dataPath = string.IsNullOrWhiteSpace(options.ReadOnlyDataDirectory)
                 ? DataFolder.ReadOnlyDefault
                 : Path.GetFullPath(options.ReadOnlyDataDirectory);
@@ -69,7 +80,8 @@ public class EngineHost : IDisposable
             Runtime.Preferences = Preferences;
             registerScenes(Runtime.Scenes);
             // After the game declared its actions, so that the saved bindings lie over their defaults.
-            UserSettings.Load(DataDirectory);
+            SettingsHome.Settle(DataDirectory, ConfigDirectory);
+            UserSettings.Load(ConfigDirectory);
         }
         catch
         {

@@ -5,6 +5,8 @@ public sealed class HostOptions
 {
     /// <summary>Writable folder for prefs.json, settings.json and log.txt; resolved as usual when empty.</summary>
     public string? DataDirectory { get; set; }
+    /// <summary>Folder for settings.json; the data folder when one is given, else the platform's configuration folder.</summary>
+    public string? ConfigDirectory { get; set; }
     /// <summary>Seed of the engine's random generator.</summary>
     public int Seed { get; set; }
     /// <summary>The device's system language as a code ("en", "ru", ...).</summary>

@@ -1,6 +1,6 @@
 namespace Kelpwake.Engine.Persistence;
 
-/// <summary>Where the writable data (preferences, settings, log) lives.</summary>
+/// <summary>Where the writable data (preferences, log; settings too unless the platform keeps them apart) lives.</summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "KELPWAKE_DATA_DIR";
@@ -66,6 +66,25 @@ public static class DataFolder
             why = e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where settings.json lives: the data folder itself when one was given (command line or
+    /// environment), else the platform's configuration folder, which only Linux keeps apart.
+    /// </summary>
+    public static string ResolveConfig(string? commandLine = null)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLine) || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(EnvironmentVariable)))
+            return Resolve(commandLine);
+        return PlatformConfigDefault();
+    }
+
+    public static string PlatformConfigDefault()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return PlatformDefault();
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".config") : xdg, "kelpwake");
     }
 
     /// <summary>The read-only data shipped with the game: the "data" folder next to the executable.</summary>

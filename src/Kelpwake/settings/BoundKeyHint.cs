@@ -5,14 +5,17 @@ namespace Kelpwake;
 
 /// <summary>
 /// Keeps a HUD key chip on the control bound to its action now, for the device used last:
-/// a key rebound in the settings, or a gamepad picked up, shows at once. An action bound to
-/// nothing on that device shows no chip.
+/// a key rebound in the settings, or a gamepad picked up, shows at once. On the pad a face button
+/// is drawn as the pad's own picture in place of the chip. An action bound to nothing on that
+/// device shows no chip.
 /// </summary>
 public class BoundKeyHint : MonoBehaviour
 {
     public string action = "";
     [SceneSet] public Image? chip;
     [SceneSet] public Text? label;
+    /// <summary>The pad button's picture, over the chip's place.</summary>
+    [SceneSet] public Image? glyph;
 
     private string shown = "\0";
 
@@ -21,10 +24,19 @@ public class BoundKeyHint : MonoBehaviour
     public void Refresh()
     {
         var control = InputActions.Hint(action);
-        if (control == shown) return;
-        shown = control;
+        var pad = Input.lastDevice == InputDevice.Gamepad && KeyBindings.Current.TryGet(action, out var b) ? b.gamepad : null;
+        var family = PadGlyphs.Current;
+        var state = pad == null ? control : control + "/" + family;
+        if (state == shown) return;
+        shown = state;
         bool any = control.Length > 0;
-        if (label) { label!.text = any ? ControlNames.Text(control) : ""; label.enabled = any; }
-        if (chip) chip!.enabled = any;
+        bool pictured = any && PadGlyphs.Show(pad, glyph, label);
+        if (!pictured && glyph) glyph!.enabled = false;
+        if (label)
+        {
+            if (!pictured) label!.text = !any ? "" : pad is { } button ? PadGlyphs.Label(family, button) : ControlNames.Text(control);
+            label!.enabled = any;
+        }
+        if (chip) chip!.enabled = any && !pictured;
     }
 }

@@ -60,12 +60,18 @@ public class SettingsMenu : MonoBehaviour
     [SceneSet] public Text[] primaryTexts = [];
     [SceneSet] public Text[] secondaryTexts = [];
     [SceneSet] public Text[] gamepadTexts = [];
+    /// <summary>The pad button's picture in each row's gamepad cell, and the letter on it.</summary>
+    [SceneSet] public Image[] gamepadGlyphs = [];
+    [SceneSet] public Text[] gamepadLetters = [];
+    /// <summary>The pad pictures' choice ("Pad buttons: automatic (shapes)"), a button that steps through them.</summary>
+    [SceneSet] public Text? padGlyphsText;
     /// <summary>"1 / 2" under the controls.</summary>
     [SceneSet] public Text? pageText;
     /// <summary>What the last bind did, or what the panel waits for.</summary>
     [SceneSet] public Text? statusText;
 
     private int page;
+    private PadFamily shownFamily;
 
     /// <summary>The colour of the tab of the page shown, and of the other.</summary>
     public Color litTab = Color.Rgb(238, 155, 0), unlitTab = Color.Rgb(31, 111, 139);
@@ -171,7 +177,29 @@ public class SettingsMenu : MonoBehaviour
         RefreshBindings();
         var cell = Cell(row, slot);
         if (cell) cell!.text = Word("bind_press");
+        if (slot == BindSlot.Gamepad) ShowPad(row, null);
         Say(Format("bind_prompt", ActionName(action)));
+    }
+
+    /// <summary>The next choice of the pad's pictures (automatic, then each family), applied and kept.</summary>
+    public void StepPadGlyphs()
+    {
+        BindCapture.Cancel();
+        var choices = PadSettings.GlyphChoices;
+        var pad = UserSettings.Current.pad;
+        pad.glyphs = choices[(Array.IndexOf(choices, pad.glyphs) + 1) % choices.Length];
+        Save();
+        RefreshBindings();
+    }
+
+    /// <summary>"Pad buttons: automatic (shapes)" in the player's language.</summary>
+    public static string PadGlyphsCaption()
+    {
+        var choice = UserSettings.Current.pad.glyphs;
+        var value = choice == PadSettings.Auto
+            ? Format(PadGlyphs.ChoiceKey(choice), Word(PadGlyphs.ChoiceKey(PadGlyphs.ChoiceOf(PadGlyphs.Current))))
+            : Word(PadGlyphs.ChoiceKey(choice));
+        return Word("settings_pad_glyphs") + ": " + value;
     }
 
     public void ResetBindings()
@@ -185,6 +213,8 @@ public class SettingsMenu : MonoBehaviour
 
     protected override void Update()
     {
+        // A pad plugged in while the controls are shown brings its own pictures.
+        if (isOpen && !BindCapture.waiting && controlsPage && controlsPage!.activeSelf && PadGlyphs.Current != shownFamily) RefreshBindings();
         if (!isOpen || !BindCapture.waiting) return;
         if (BindCapture.Poll() is not { } r) return;
         if (r.changed) Save();
@@ -210,6 +240,7 @@ public class SettingsMenu : MonoBehaviour
     private void RefreshBindings()
     {
         page = Math.Clamp(page, 0, Pages - 1);
+        shownFamily = PadGlyphs.Current;
         for (int row = 0; row < bindingRows.Length; row++)
         {
             int index = page * RowsPerPage + row;
@@ -220,9 +251,22 @@ public class SettingsMenu : MonoBehaviour
             Set(actionNames, row, ActionName(action));
             Set(primaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Primary)));
             Set(secondaryTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Secondary)));
-            Set(gamepadTexts, row, ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
+            var pad = KeyBindings.Current.TryGet(action, out var b) ? b.gamepad : null;
+            if (ShowPad(row, pad)) Set(gamepadTexts, row, "");
+            else Set(gamepadTexts, row, pad is { } button ? PadGlyphs.Label(PadGlyphs.Current, button)
+                : ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
         }
         if (pageText) pageText!.text = $"{page + 1} / {Pages}";
+        if (padGlyphsText) padGlyphsText!.text = PadGlyphsCaption();
+    }
+
+    /// <summary>The row's pad picture and its letter for <paramref name="pad"/>; false, both hidden, when it has none.</summary>
+    private bool ShowPad(int row, GamepadButton? pad)
+    {
+        var letter = row < gamepadLetters.Length ? gamepadLetters[row] : null;
+        bool shown = PadGlyphs.Show(pad, row < gamepadGlyphs.Length ? gamepadGlyphs[row] : null, letter);
+        if (!shown && letter) letter!.text = "";
+        return shown;
     }
 
     private Text? Cell(int row, BindSlot slot)
@@ -243,7 +287,7 @@ public class SettingsMenu : MonoBehaviour
 
     private static void Save()
     {
-        var dir = Application.persistentDataPath;
+        var dir = Application.configPath;
         if (!string.IsNullOrEmpty(dir)) UserSettings.Current.Save(dir);
     }
 

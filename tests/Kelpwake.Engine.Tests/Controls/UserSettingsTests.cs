@@ -82,6 +82,30 @@ public class UserSettingsTests : IDisposable
         Assert.Equal(65f, s.fieldOfView);
         Assert.Single(Directory.GetFiles(t.Dir, "settings.json.damaged-*"));
     }
+    /// <summary>The pad's group is read key by key: a bad or unknown key keeps its default alone, and a file without it reads as before.</summary>
+    [Theory]
+    [InlineData("", "auto", null)]
+    [InlineData(",\"pad\":{\"glyphs\":\"shapes\"}", "shapes", null)]
+    [InlineData(",\"pad\":{\"glyphs\":\"mirrored-letters\",\"rumble\":true}", "mirrored-letters", "pad.rumble")]
+    [InlineData(",\"pad\":{\"glyphs\":\"hieroglyphs\"}", "auto", "pad.glyphs")]
+    [InlineData(",\"pad\":{\"glyphs\":3}", "auto", "pad.glyphs")]
+    [InlineData(",\"pad\":\"shapes\"", "auto", "pad group")]
+    public void ThePadGroup_IsReadKeyByKey(string group, string glyphs, string? warned)
+    {
+        using var t = new TestHost();
+        File.WriteAllText(UserSettings.PathIn(t.Dir), "{\"fieldOfView\":80" + group + ",\"mouseSensitivity\":2}");
+        var s = UserSettings.Load(t.Dir);
+        Assert.Equal((glyphs, 80f, 2f), (s.pad.glyphs, s.fieldOfView, s.mouseSensitivity));
+        var warnings = t.Host.LogLines.Where(l => l.StartsWith("warning:")).ToList();
+        if (warned == null) Assert.Empty(warnings);
+        else Assert.Contains(warnings, l => l.Contains(warned));
+
+        // Kept as chosen, and read back the same.
+        s.pad.glyphs = "positions";
+        Assert.True(s.Save(t.Dir));
+        Assert.Contains("\"pad\":{\"glyphs\":\"positions\"}", File.ReadAllText(UserSettings.PathIn(t.Dir)));
+        Assert.Equal("positions", UserSettings.Load(t.Dir).pad.glyphs);
+    }
 }
 
 public class FloodedSettingsTests : IDisposable

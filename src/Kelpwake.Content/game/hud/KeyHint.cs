@@ -19,10 +19,12 @@ public static class KeyHint
     {
         var chip = Widgets.Frame(parent, "KeyHint", at, fill ?? Palette.Sand, radius: 10f);
         var (text, key) = ControlNames.Describe(InputActions.Hint(action));
+        // Under the letter: a lettered pad button carries its letter on its picture.
+        var glyph = PadGlyphArt.Glyph(chip);
         var label = Widgets.Label(chip, "Key", Placement.Stretch(4, 0, 4, 0), text, size, ink ?? Palette.DarkInk, key: key, bestFit: true);
         // Follows a rebinding and the device in use from then on; with nothing bound the chip is not drawn.
         var bound = chip.gameObject.AddComponent<BoundKeyHint>();
-        (bound.action, bound.chip, bound.label) = (action, chip.GetComponent<Image>(), label);
+        (bound.action, bound.chip, bound.label, bound.glyph) = (action, chip.GetComponent<Image>(), label, glyph);
         bound.Refresh();
         return chip;
     }

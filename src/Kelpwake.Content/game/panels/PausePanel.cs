@@ -19,6 +19,12 @@ public static class PausePanel
             text: "Main menu", key: "main_menu");
         pause.savedLabel = Widgets.Label(frame.box, "Saved", Placement.Top(new(0, 524), new(560, 60)), "Your raft is saved.", 32, Palette.Sand.WithAlpha(0.8f),
             key: "pause_saved");
+        // Which build this is, for a player writing about a problem (the log's first line has the commit too).
+        var faint = Palette.Sand.WithAlpha(0.55f);
+        Widgets.Label(frame.box, "VersionWord", Placement.BottomRight(new(-114, -10), new(200, 30)), "Version", 20, faint, key: "version",
+            align: TextAnchor.LowerRight);
+        Widgets.Label(frame.box, "Version", Placement.BottomRight(new(-18, -10), new(90, 30)), BuildVersion.Number, 20, faint,
+            align: TextAnchor.LowerLeft);
         return pause;
     }
 }
