@@ -45,6 +45,8 @@ public sealed class UserSettings
     /// <summary>The view rises and falls with the player's steps.</summary>
     public bool viewBob = true;
     public List<KeyBindingRecord> keyBindings = [];
+    /// <summary>Captions, comfort, colour vision and text size, a group of their own.</summary>
+    public AccessSettings access = new();
 
     public static UserSettings Current { get; private set; } = new();
 
@@ -75,6 +77,7 @@ public sealed class UserSettings
     {
         var c = (UserSettings)MemberwiseClone();
         c.keyBindings = [.. keyBindings];
+        c.access = access.Clone();
         return c;
     }
 
@@ -91,6 +94,11 @@ public sealed class UserSettings
         var s = new UserSettings();
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            if (p.Name == nameof(access))
+            {
+                s.access = AccessSettings.Read(p.Value);
+                continue;
+            }
             var field = Array.Find(Fields, f => f.Name == p.Name);
             if (field == null)
             {
@@ -138,6 +146,7 @@ public sealed class UserSettings
         fieldOfView = Ranged(nameof(fieldOfView), fieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
         uiScale = Ranged(nameof(uiScale), uiScale, MinUiScale, MaxUiScale, 1f);
         keyBindings ??= [];
+        access ??= new AccessSettings();
     }
 
     /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>
