@@ -119,6 +119,8 @@ public static class GameScene
         var screens = GameScreens.Build(managers.inventory, player.fps, managers.items);
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
+        Game.Hud.AccessScreens.Captions();
+        Game.Hud.AccessScreens.FlashShade();
         return screens;
     }
 }
