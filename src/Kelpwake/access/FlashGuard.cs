@@ -13,9 +13,13 @@ public class FlashGuard : MonoBehaviour
 {
     /// <summary>Flashes allowed in any one second.</summary>
     public const int MostPerSecond = 3;
+    private const float Window = 1.05f;
 
-    /// <summary>A rise of the screen's level by this much (0..1) after a fall of as much is one flash.</summary>
-    public float flashStep = 0.1f;
+    /// <summary>
+    /// A rise of the screen's level by this much (0..1) after a fall of as much is counted as a
+    /// flash: a little under the tenth of full brightness that the eye takes as one, so that the count errs high.
+    /// </summary>
+    public float flashStep = 0.08f;
     /// <summary>How far the screen dims at a full flash when dimming instead, 0..1.</summary>
     public float darkenDepth = 0.45f;
     /// <summary>The bolt's own colour while dimming: a dark streak, not a bright one.</summary>
@@ -71,7 +75,8 @@ public class FlashGuard : MonoBehaviour
     /// </summary>
     public float Limit(float wanted, float now)
     {
-        while (starts.Count > 0 && now - starts.Peek() >= 1f) starts.Dequeue();
+        // Counted over a little more than a second, so that frame times never let a fourth in.
+        while (starts.Count > 0 && now - starts.Peek() > Window) starts.Dequeue();
         if (wanted > level && falling && wanted > trough + flashStep)
         {
             if (starts.Count >= MostPerSecond) wanted = MathF.Max(level, trough + flashStep * 0.9f);
