@@ -36,6 +36,7 @@ public static class ScreenRegistry
         new("hud", () => HudScreen.Build().hud.gameObject),
         new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
         new("pause", () => PausePanel.Build().gameObject),
+        new("access", () => Settings.AccessScreen.Build().gameObject),
         new("captions", () => AccessScreens.Captions().gameObject),
         new("flash-shade", () => AccessScreens.FlashShade().gameObject),
     ];

@@ -119,6 +119,7 @@ public static class GameScene
         var screens = GameScreens.Build(managers.inventory, player.fps, managers.items);
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
+        Settings.AccessScreen.Build();
         Game.Hud.AccessScreens.Captions();
         Game.Hud.AccessScreens.FlashShade();
         return screens;

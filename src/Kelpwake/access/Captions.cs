@@ -143,17 +143,10 @@ public class Captions : MonoBehaviour
     /// <summary>"↓ A zombie roars, behind ×3".</summary>
     private static string Describe(Line l)
     {
-        var line = Bearings.Arrow(l.bearing) + " " + Word(l.key);
+        var line = Bearings.Arrow(l.bearing) + " " + Words.Of(l.key);
         var where = Bearings.Key(l.bearing);
-        if (where.Length > 0) line += ", " + Word(where);
+        if (where.Length > 0) line += ", " + Words.Of(where);
         if (l.count > 1) line += " ×" + l.count;
         return line;
-    }
-
-    private static string Word(string key)
-    {
-        var manager = LocalizationManager.Instance;
-        var value = manager != null && manager.IsDone() ? manager.GetByKey(key) : "";
-        return value.Length > 0 ? value : key;
     }
 }
