@@ -29,7 +29,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly Dictionary<Graphic, Button> _buttonOf = new(ReferenceEqualityComparer.Instance);
     // Filled in place every frame rather than made anew.
     private readonly List<Button> _buttons = new(64);
-    private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
+    private readonly Dictionary<(string, int, int, int), TextLayout> _layouts = [];
     private readonly Stack<Rectangle> _scissors = new();
     private IIconSource? _icons;
     private float _scale = 1f;
@@ -374,14 +374,6 @@ internal sealed class UIRenderer : IDisposable
 
     // ---- text ----
 
-    private sealed class TextLayout
-    {
-        public readonly List<(string text, float width)> Lines = [];
-        public float Size;
-        public float LineHeight;
-        public float Height => Lines.Count * LineHeight;
-    }
-
     private const float Spacing = 0f;
 
     private float Measure(string s, float size) => Raylib.MeasureTextEx(_font, s, size, Spacing).X;
@@ -390,45 +382,11 @@ internal sealed class UIRenderer : IDisposable
     {
         int w = (int)MathF.Round(rect.width), h = (int)MathF.Round(rect.height);
         int size = Math.Max(1, t.fontSize);
-        var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h);
+        float textScale = UserSettings.Current.access.textScale;
+        var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h, (int)MathF.Round(textScale * 100f));
         if (_layouts.TryGetValue(key, out var cached)) return cached;
-        TextLayout layout = Build(t.text, size, t.wrap, rect.width);
-        if (t.bestFit)
-        {
-            for (float s = size; s >= 8f; s -= MathF.Max(1f, s * 0.08f))
-            {
-                layout = Build(t.text, s, t.wrap, rect.width);
-                if (layout.Height <= rect.height + 0.5f && layout.Lines.All(l => l.width <= rect.width + 0.5f)) break;
-            }
-        }
+        var layout = TextFit.Fit(t.text, size, t.wrap, t.bestFit, rect.width, rect.height, textScale, Measure);
         _layouts[key] = layout;
-        return layout;
-    }
-
-    private TextLayout Build(string text, float size, bool wrap, float width)
-    {
-        var layout = new TextLayout { Size = size, LineHeight = size * 1.18f };
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (!wrap || Measure(para, size) <= width)
-            {
-                layout.Lines.Add((para, Measure(para, size)));
-                continue;
-            }
-            var words = para.Split(' ');
-            var line = "";
-            foreach (var word in words)
-            {
-                var attempt = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(attempt, size) > width)
-                {
-                    layout.Lines.Add((line, Measure(line, size)));
-                    line = word;
-                }
-                else line = attempt;
-            }
-            layout.Lines.Add((line, Measure(line, size)));
-        }
         return layout;
     }
 
