@@ -23,6 +23,7 @@ public static class KelpwakeGame
     {
         InputActions.RegisterDefaults();
         SoundNames.Register();
+        UI.PaletteModes.Declare();
         RegisterScenes(scenes);
     }
 

@@ -255,7 +255,7 @@ internal sealed class UIRenderer : IDisposable
     private void DrawImage(EngineImage img, UIRect rect, float dim, Outline? outline)
     {
         var tint = _buttonOf.TryGetValue(img, out var b) ? b.stateTint : EngineColor.white;
-        var colour = img.color * tint * new EngineColor(1, 1, 1, dim);
+        var colour = ColourVision.Apply(img.color) * tint * new EngineColor(1, 1, 1, dim);
         if (colour.a <= 0.003f && outline == null) return;
         float fill = img.type == ImageType.Filled ? img.fillAmount : 1f;
 
@@ -304,7 +304,7 @@ internal sealed class UIRenderer : IDisposable
         bool scissored = false;
         foreach (var s in img.sprite.shapes)
         {
-            var c = Rl(s.color * colour);
+            var c = Rl(ColourVision.Apply(s.color) * colour);
             if (c.A == 0) continue;
             float X(float u) => area.x + u * area.width;
             float Y(float v) => area.y + v * area.height;
@@ -393,7 +393,7 @@ internal sealed class UIRenderer : IDisposable
     private void DrawText(Text t, UIRect rect, float dim, Outline? outline)
     {
         if (t.text.Length == 0) return;
-        var colour = t.color * new EngineColor(1, 1, 1, dim);
+        var colour = ColourVision.Apply(t.color) * new EngineColor(1, 1, 1, dim);
         if (colour.a <= 0.003f) return;
         var layout = Layout(t, rect);
         int a = (int)t.alignment;
