@@ -20,9 +20,9 @@ public class CaptionsTests
     }
 
     [Theory]
-    [InlineData("en", "behind", "left")]
-    [InlineData("ru", "сзади", "слева")]
-    public void A_zombie_roaring_behind_the_player_is_captioned_behind_and_the_line_fades_out(string lang, string behind, string left)
+    [InlineData("en", "behind", "left", "behind left")]
+    [InlineData("ru", "сзади", "слева", "сзади слева")]
+    public void A_zombie_roaring_behind_the_player_is_captioned_behind_and_the_line_fades_out(string lang, string behind, string left, string behindLeft)
     {
         using var run = new GameRun(KelpwakeGame.RegisterScenes, systemLanguage: lang);
         run.Start(KelpwakeGame.GameScene, 0.5f);
@@ -39,18 +39,22 @@ public class CaptionsTests
         Face(run, at, 180f);
         run.Host.Step();
         var (text, strength) = Assert.Single(captions.Shown);
-        Assert.StartsWith("↓", text);
-        Assert.Contains(behind, text);
+        Assert.Equal("↓", text[..1]);
+        Assert.EndsWith(", " + behind, text);
         // Far off on a beach: fainter than a sound at hand.
         float distance = Vector3.Distance(Camera.main!.transform.position, at);
         Assert.True(distance > 10f && strength < 1f && strength > 0.4f, $"{distance:F0} m away, strength {strength}");
         var row = captions.texts[0];
         Assert.True(row.enabled && row.text == text && row.color.a == strength);
 
-        // Turned with the zombie on the left, the same line points there.
-        Face(run, at, -90f);
-        run.Host.Step();
-        Assert.Contains(left, Assert.Single(captions.Shown).text);
+        // As the player turns, the same line points where the roar came from.
+        foreach (var (direction, arrow, words) in new[] { (-90f, "←", left), (-135f, "↙", behindLeft), (-160f, "↓", behind) })
+        {
+            Face(run, at, direction);
+            run.Host.Step();
+            var turned = Assert.Single(captions.Shown).text;
+            Assert.True(turned.StartsWith(arrow) && turned.EndsWith(", " + words), $"{direction}°: {turned}");
+        }
 
         run.Host.Run(3.5f);
         float fading = Assert.Single(captions.Shown).strength;
