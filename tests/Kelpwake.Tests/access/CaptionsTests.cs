@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.Rendering;
+using Kelpwake.Engine.UI;
 using Kelpwake.TestKit;
 
 namespace Kelpwake.Tests.Access;
@@ -97,5 +98,49 @@ public class CaptionsTests
         run.Host.Step();
         Assert.Empty(captions.Shown);
         Assert.All(captions.texts, t => Assert.False(t.enabled));
+    }
+
+    /// <summary>
+    /// Four lines at the largest caption size lie over nothing the HUD or the hand shows, whatever
+    /// of it is open (the chest pop-up, the context buttons, fishing, building), at 16:9 and 4:3.
+    /// </summary>
+    [Fact]
+    public void The_captions_at_their_largest_cover_nothing_of_the_HUD()
+    {
+        using var run = new GameRun(KelpwakeGame.RegisterScenes);
+        run.Start(KelpwakeGame.GameScene, 0.5f);
+        var captions = run.The<Captions>();
+        UserSettings.Current.access.captionSize = AccessSettings.MaxCaptionSize;
+        foreach (var sound in new[] { SoundNames.ZombieRoar, SoundNames.Thunder1, SoundNames.PickUp, SoundNames.Rain })
+            captions.Hear(sound, Vector3.Zero);
+        run.Host.Step();
+        // The HUD's layer holds the tool in hand too.
+        var hud = new[] { run.The<GameCanvas>().GetComponent<Canvas>()! };
+        var before = UISystem.ScreenSize;
+        try
+        {
+            var faults = new List<string>();
+            foreach (var shape in new[] { new Vector2(1920, 1080), new Vector2(1920, 1440) })
+            {
+                UISystem.ScreenSize = shape;
+                foreach (var line in captions.backs)
+                {
+                    var r = line.rectTransform.GetRect();
+                    foreach (var layer in hud)
+                        foreach (var g in layer.GetComponentsInChildren<Graphic>(includeInactive: true))
+                        {
+                            var o = g.rectTransform.GetRect();
+                            bool screenWide = o.width >= shape.X - 1 && o.height >= shape.Y - 1;
+                            if (!screenWide && r.x < o.xMax && o.x < r.xMax && r.y < o.yMax && o.y < r.yMax)
+                                faults.Add($"{shape}: {line.name} at {r} covers {g.gameObject.name} at {o}");
+                        }
+                }
+            }
+            Assert.Empty(faults);
+        }
+        finally
+        {
+            UISystem.ScreenSize = before;
+        }
     }
 }
