@@ -23,7 +23,8 @@ public static class AccessScreen
         var menu = root.gameObject.AddComponent<AccessMenu>();
         menu.layer = root.gameObject.GetComponent<Canvas>();
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
-        var panel = Widgets.Panel(root, "AccessPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
+        // Opaque, so that the settings panel under it does not show through.
+        var panel = Widgets.Panel(root, "AccessPanel", Placement.Centre(Vector2.Zero, PanelSize), Palette.Panel.WithAlpha(1f), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "AccessTitle", Placement.Top(new(0, 24), new(1400, 80)), "Accessibility", 52, Palette.Sand, key: "settings_access", bestFit: true);
 
         var options = AccessMenu.Options;

@@ -30,6 +30,8 @@ internal sealed class UIRenderer : IDisposable
     // Filled in place every frame rather than made anew.
     private readonly List<Button> _buttons = new(64);
     private readonly Dictionary<(string, int, int, int), TextLayout> _layouts = [];
+    private readonly Dictionary<(string, int, int, int), float> _growth = [];
+    private Dictionary<TextFit.Group, float> _groupScales = [];
     private readonly Stack<Rectangle> _scissors = new();
     private IIconSource? _icons;
     private float _scale = 1f;
@@ -97,6 +99,7 @@ internal sealed class UIRenderer : IDisposable
         }
         _buttons.Clear();
         if (_layouts.Count > 4096) _layouts.Clear();
+        if (_growth.Count > 4096) _growth.Clear();
     }
 
     // ---- screen layers ----
@@ -165,7 +168,11 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawLayer(Canvas canvas)
     {
-        try { DrawNode(canvas.transform, 1f); }
+        try
+        {
+            GroupTexts(canvas);
+            DrawNode(canvas.transform, 1f);
+        }
         catch (Exception e)
         {
             FrameFaults.Report($"UI layer '{canvas.gameObject.name}'", e);
@@ -378,11 +385,30 @@ internal sealed class UIRenderer : IDisposable
 
     private float Measure(string s, float size) => Raylib.MeasureTextEx(_font, s, size, Spacing).X;
 
+    /// <summary>With a larger text size, how far each group of like labels on the layer grows (see <see cref="TextFit.GroupScales"/>).</summary>
+    private void GroupTexts(Canvas canvas)
+    {
+        _groupScales.Clear();
+        float textScale = UserSettings.Current.access.textScale;
+        if (textScale <= 1f) return;
+        var shown = canvas.GetComponentsInChildren<Text>().Where(t => t.enabled).Select(t => (t, t.rectTransform.GetRect()));
+        _groupScales = TextFit.GroupScales(shown.Select(x => (x.t, x.Item2.width, x.Item2.height)), textScale, Measure, Growth);
+    }
+
+    private float Growth(Text t, float width, float height)
+    {
+        float textScale = UserSettings.Current.access.textScale;
+        var key = (t.text, t.fontSize * (t.wrap ? 1 : -1), (int)MathF.Round(width) * 100000 + (int)MathF.Round(height), (int)MathF.Round(textScale * 100f));
+        if (!_growth.TryGetValue(key, out var g)) _growth[key] = g = TextFit.Growth(t.text, t.fontSize, t.wrap, width, height, textScale, Measure);
+        return g;
+    }
+
     private TextLayout Layout(Text t, UIRect rect)
     {
         int w = (int)MathF.Round(rect.width), h = (int)MathF.Round(rect.height);
         int size = Math.Max(1, t.fontSize);
         float textScale = UserSettings.Current.access.textScale;
+        if (_groupScales.TryGetValue(TextFit.GroupOf(t), out var together)) textScale = MathF.Min(textScale, together);
         var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h, (int)MathF.Round(textScale * 100f));
         if (_layouts.TryGetValue(key, out var cached)) return cached;
         var layout = TextFit.Fit(t.text, size, t.wrap, t.bestFit, rect.width, rect.height, textScale, Measure);

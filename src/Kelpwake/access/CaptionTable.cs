@@ -12,6 +12,7 @@ public static class CaptionTable
     public static readonly IReadOnlyDictionary<string, Entry> BySound = new Dictionary<string, Entry>(StringComparer.Ordinal)
     {
         [SoundNames.ZombieRoar] = new("caption_zombie_roar", true, 60f),
+        // A zombie's blow landing on the player.
         [SoundNames.ZombieHit] = new("caption_zombie_hit", true),
         [SoundNames.ZombieDeath] = new("caption_zombie_death", true),
         [SoundNames.Footstep] = new("caption_footsteps", true, 20f),

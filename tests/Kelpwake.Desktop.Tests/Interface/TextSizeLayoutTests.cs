@@ -45,32 +45,38 @@ public class TextSizeLayoutTests(ITestOutputHelper output)
 
         using var run = new GameRun(KelpwakeGame.Start, lang);
         run.Start(KelpwakeGame.MenuScene, 1.2f);
-        var before = UserSettings.Current.access.textScale;
-        try
-        {
-            var top = ScreenRegistry.All.Single(s => s.Name == screen).Build();
-            top.SetActive(true);
-            run.Host.Step();
-            // As the screen first shows: these must not overlap one another.
-            var shown = top.GetComponentsInChildren<Text>().Where(t => t.enabled && t.text.Length > 0).ToHashSet();
-            // Then every part of it shown, each text on its own: none may be cut.
-            foreach (var t in top.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.SetActive(true);
-            run.Host.Step();
-            var all = top.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.text.Length > 0).ToList();
+        var top = ScreenRegistry.All.Single(s => s.Name == screen).Build();
+        top.SetActive(true);
+        run.Host.Step();
+        var faults = new List<string>();
+        var growth = new List<float>();
+        // As the screen first shows, with nothing overlapping; then every part of it shown, each text on its own.
+        Check(top.GetComponentsInChildren<Text>().Where(t => t.enabled).ToList(), overlaps: true);
+        foreach (var t in top.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.SetActive(true);
+        run.Host.Step();
+        Check(top.GetComponentsInChildren<Text>(includeInactive: true), overlaps: false);
+        if (growth.Count > 0)
+            output.WriteLine(FormattableString.Invariant(
+                $"{screen} {lang}: {growth.Count} texts, {growth.Count(g => g >= 1.99f)} at 200 %, {growth.Count(g => g >= 1.5f)} at 150 % or more, mean {growth.Average() * 100:F0} %"));
+        Assert.Empty(faults);
 
-            var faults = new List<string>();
-            var growth = new List<float>();
+        void Check(IReadOnlyList<Text> labels, bool overlaps)
+        {
+            labels = [.. labels.Where(t => t.text.Length > 0)];
+            UISystem.ScreenSize = UISystem.ReferenceSize;
+            // Like labels grow together, as the window draws them.
+            var groups = TextFit.GroupScales(labels.Select(t => (t, t.rectTransform.GetRect().width, t.rectTransform.GetRect().height)),
+                AccessSettings.MaxTextScale, Measure);
             foreach (var (w, h) in Windows)
             {
-                UISystem.ScreenSize = UISystem.ReferenceSize;
                 float px = MathF.Min(w / UISystem.ReferenceSize.X, h / UISystem.ReferenceSize.Y);
                 var ink = new List<(Text t, UIRect box)>();
-                foreach (var t in all)
+                foreach (var t in labels)
                 {
                     var rect = t.rectTransform.GetRect();
-                    UserSettings.Current.access.textScale = 1f;
+                    float scale = groups.TryGetValue(TextFit.GroupOf(t), out var g) ? g : AccessSettings.MaxTextScale;
                     var normal = TextFit.Fit(t.text, t.fontSize, t.wrap, t.bestFit, rect.width, rect.height, 1f, Measure);
-                    var large = TextFit.Fit(t.text, t.fontSize, t.wrap, t.bestFit, rect.width, rect.height, AccessSettings.MaxTextScale, Measure);
+                    var large = TextFit.Fit(t.text, t.fontSize, t.wrap, t.bestFit, rect.width, rect.height, scale, Measure);
                     string where = $"{w}x{h} {PathOf(t)} '{Short(t.text)}'";
                     if (!large.FitsIn(rect.width, rect.height))
                         faults.Add($"{where}: {large.Width:F0}x{large.Height:F0} at size {large.Size:F0} is cut by its label of {rect.width:F0}x{rect.height:F0}");
@@ -78,25 +84,18 @@ public class TextSizeLayoutTests(ITestOutputHelper output)
                         faults.Add($"{where}: size {large.Size:F1} at 200 %, smaller than {normal.Size:F1} at 100 %");
                     if (large.Size * px < 9f)
                         faults.Add($"{where}: {large.Size * px:F1} px high on the window, too small to read");
-                    if (w == Windows[0].w) growth.Add(large.Size / normal.Size);
+                    if (overlaps && w == Windows[0].w) growth.Add(large.Size / normal.Size);
                     var box = Box(t, rect, large);
                     if (box.x < -0.5f || box.y < -0.5f || box.xMax > UISystem.ScreenSize.X + 0.5f || box.yMax > UISystem.ScreenSize.Y + 0.5f)
                         faults.Add($"{where}: runs off the screen at {box}");
-                    if (shown.Contains(t)) ink.Add((t, box));
+                    ink.Add((t, box));
                 }
+                if (!overlaps) continue;
                 for (int i = 0; i < ink.Count; i++)
                     for (int j = i + 1; j < ink.Count; j++)
                         if (Overlap(ink[i].box, ink[j].box) > 4f)
                             faults.Add($"{w}x{h}: '{Short(ink[i].t.text)}' ({PathOf(ink[i].t)}) and '{Short(ink[j].t.text)}' ({PathOf(ink[j].t)}) overlap");
             }
-            if (growth.Count > 0)
-                output.WriteLine(FormattableString.Invariant(
-                    $"{screen} {lang}: {growth.Count} texts, {growth.Count(g => g >= 1.99f)} at 200 %, {growth.Count(g => g >= 1.5f)} at 150 % or more, mean {growth.Average() * 100:F0} %"));
-            Assert.Empty(faults);
-        }
-        finally
-        {
-            UserSettings.Current.access.textScale = before;
         }
     }
 
