@@ -46,13 +46,16 @@ public class Captions : MonoBehaviour
         public Vector3 at;
         public Bearing bearing;
         public float strength;
+        /// <summary>The line as last worded, and for which bearing and count: worded again only when they change.</summary>
+        public string text = "";
+        public (Bearing, int) wordedFor = (Bearing.None, 0);
     }
 
     public static Captions? Instance => Registration.Alive(instance);
 
     /// <summary>The lines showing now, newest last: their text and strength (0..1), for checks and the desktop.</summary>
     public IEnumerable<(string text, float strength)> Shown =>
-        lines.Select(l => (Describe(l), l.strength));
+        lines.Select(l => (Worded(l), l.strength));
 
     protected override void Awake()
     {
@@ -133,14 +136,20 @@ public class Captions : MonoBehaviour
             text.enabled = shown;
             if (!shown) continue;
             var l = lines[index];
-            text.text = Describe(l);
+            text.text = Worded(l);
             text.fontSize = (int)MathF.Round(textSize * size);
             text.color = text.color.WithAlpha(l.strength);
             if (back) back!.color = back.color.WithAlpha(backingAlpha * MathF.Sqrt(l.strength));
         }
     }
 
-    /// <summary>"↓ A zombie roars, behind ×3".</summary>
+    private static string Worded(Line l)
+    {
+        if (l.wordedFor != (l.bearing, l.count)) (l.text, l.wordedFor) = (Describe(l), (l.bearing, l.count));
+        return l.text;
+    }
+
+    /// <summary>"↓ Zombie roars, behind ×3".</summary>
     private static string Describe(Line l)
     {
         var line = Bearings.Arrow(l.bearing) + " " + Words.Of(l.key);
