@@ -19,14 +19,14 @@ public class Captions : MonoBehaviour
     /// <summary>Seconds it then takes to fade out.</summary>
     public float fade = 1.2f;
     /// <summary>Strength of a line for a sound at the far end of its range, 0..1.</summary>
-    public float farStrength = 0.45f;
+    public float farStrength = 0.55f;
     /// <summary>Height of a row at normal caption size, reference units.</summary>
     public float rowHeight = 52f;
     /// <summary>Gap between rows, reference units.</summary>
     public float rowGap = 8f;
     /// <summary>Text size of a row at normal caption size.</summary>
     public int textSize = 30;
-    /// <summary>Opacity of a row's backing at full strength, so that it reads over sky and sea by day and night.</summary>
+    /// <summary>Opacity of a row's backing, so that even a faint line reads over sky and sea by day and night; it fades only with time.</summary>
     public float backingAlpha = 0.78f;
 
     /// <summary>The rows' backings, bottom row first; each holds its text.</summary>
@@ -46,6 +46,8 @@ public class Captions : MonoBehaviour
         public Vector3 at;
         public Bearing bearing;
         public float strength;
+        /// <summary>What is left of the line in time, 0..1.</summary>
+        public float life;
         /// <summary>The line as last worded, and for which bearing and count: worded again only when they change.</summary>
         public string text = "";
         public (Bearing, int) wordedFor = (Bearing.None, 0);
@@ -109,6 +111,7 @@ public class Captions : MonoBehaviour
                 float d = Vector3.Distance(eye.position, l.at);
                 near = 1f - (1f - farStrength) * Math.Clamp(d / MathF.Max(1f, l.range), 0f, 1f);
             }
+            l.life = inTime;
             l.strength = inTime * near;
         }
         Draw();
@@ -139,7 +142,7 @@ public class Captions : MonoBehaviour
             text.text = Worded(l);
             text.fontSize = (int)MathF.Round(textSize * size);
             text.color = text.color.WithAlpha(l.strength);
-            if (back) back!.color = back.color.WithAlpha(backingAlpha * MathF.Sqrt(l.strength));
+            if (back) back!.color = back.color.WithAlpha(backingAlpha * l.life);
         }
     }
 
