@@ -391,8 +391,12 @@ internal sealed class UIRenderer : IDisposable
         _groupScales.Clear();
         float textScale = UserSettings.Current.access.textScale;
         if (textScale <= 1f) return;
-        var shown = canvas.GetComponentsInChildren<Text>().Where(t => t.enabled).Select(t => (t, t.rectTransform.GetRect()));
-        _groupScales = TextFit.GroupScales(shown.Select(x => (x.t, x.Item2.width, x.Item2.height)), textScale, Measure, Growth);
+        var shown = canvas.GetComponentsInChildren<Text>().Where(t => t.enabled).Select(t =>
+        {
+            var r = t.rectTransform.GetRect();
+            return (t, r.width, r.height);
+        });
+        _groupScales = TextFit.GroupScales(shown, textScale, Measure, Growth);
     }
 
     private float Growth(Text t, float width, float height)
