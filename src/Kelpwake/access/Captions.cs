@@ -10,7 +10,8 @@ namespace Kelpwake;
 /// A line on screen for each sound the player should react to (<see cref="CaptionTable"/>), in
 /// the player's language, with an arrow and a word for where it comes from. A line fades with
 /// the sound's distance and then with time; a sound heard again while its line shows counts up
-/// on that line. The newest line is at the bottom; when all rows are in use the oldest goes.
+/// on that line and brings it to the bottom, where the newest line is; when all rows are in use
+/// the line heard longest ago goes.
 /// </summary>
 public class Captions : MonoBehaviour
 {
@@ -77,12 +78,14 @@ public class Captions : MonoBehaviour
     {
         if (!UserSettings.Current.access.captions || !CaptionTable.BySound.TryGetValue(sound, out var entry)) return;
         var line = lines.Find(l => l.key == entry.key);
-        if (line == null)
+        // Heard again, a line becomes the newest, so that the oldest to give way is the one heard longest ago.
+        if (line != null) lines.Remove(line);
+        else
         {
             if (lines.Count >= Math.Max(1, texts.Length)) lines.RemoveAt(0);
             line = new Line { key = entry.key, directional = entry.directional, range = entry.range };
-            lines.Add(line);
         }
+        lines.Add(line);
         line.count++;
         line.heardAt = Time.unscaledTime;
         line.at = at;

@@ -85,13 +85,14 @@ public class CaptionsTests
         run.Host.Step();
         Assert.Equal(["Zombie roars", "• Thunder ×2"], captions.Shown.Select(s => s.text.StartsWith('•') ? s.text : "Zombie roars"));
 
-        foreach (var sound in new[] { SoundNames.PickUp, SoundNames.GetHit, SoundNames.Rain })
+        foreach (var sound in new[] { SoundNames.PickUp, SoundNames.GetHit, SoundNames.ZombieRoar, SoundNames.Rain })
             captions.Hear(sound, here);
         run.Host.Step();
-        // Four rows: the roar, the oldest, gave way.
-        Assert.Equal(["• Thunder ×2", "• Picked up", "• You are hit", "• Rain begins"], captions.Shown.Select(s => s.text));
+        // Four rows: the roar heard again came to the bottom, and the thunder, heard longest ago, gave way.
+        // A sound at the listener's own place has no bearing.
+        Assert.Equal(["• Picked up", "• You are hit", "• Zombie roars ×4", "• Rain begins"], captions.Shown.Select(s => s.text));
         Assert.Equal("• Rain begins", captions.texts[0].text);
-        Assert.Equal("• Thunder ×2", captions.texts[3].text);
+        Assert.Equal("• Picked up", captions.texts[3].text);
 
         UserSettings.Current.access.captions = false;
         captions.Hear(SoundNames.ZombieRoar, here);
