@@ -8,7 +8,8 @@ public enum Bearing { None, Ahead, AheadRight, Right, BehindRight, Behind, Behin
 /// <summary>The bearing of a point from a view, on the level (height does not count).</summary>
 public static class Bearings
 {
-    public static Bearing Of(Vector3 from, Vector3 forward, Vector3 at, float nearer = 2f)
+    /// <summary>Nearer than <paramref name="nearer"/> metres on the level a sound is at the listener: it has no bearing.</summary>
+    public static Bearing Of(Vector3 from, Vector3 forward, Vector3 at, float nearer = 0.5f)
     {
         var to = new Vector2(at.X - from.X, at.Z - from.Z);
         var ahead = new Vector2(forward.X, forward.Z);
