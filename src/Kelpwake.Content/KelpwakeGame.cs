@@ -26,6 +26,7 @@ public static class KelpwakeGame
         InputActions.RegisterDefaults();
         SoundNames.Register();
         UI.PadGlyphArt.Install();
+        UI.PaletteModes.Declare();
         RegisterScenes(scenes);
     }
 

@@ -37,6 +37,9 @@ public static class ScreenRegistry
         new("inventory", () => InventoryPanel.Build(new GameObject("Inventory").AddComponent<Inventory>()).gameObject),
         new("pause", () => PausePanel.Build().gameObject),
         new("crash-notice", () => Shared.CrashNoticeScreen.Build().gameObject),
+        new("access", () => Settings.AccessScreen.Build().gameObject),
+        new("captions", () => AccessScreens.Captions().gameObject),
+        new("flash-shade", () => AccessScreens.FlashShade().gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);

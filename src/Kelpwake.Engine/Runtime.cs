@@ -62,6 +62,7 @@ public sealed class Runtime : IDisposable
         UserSettings.Reset();
         AudioListener.Reset();
         AudioClip.Reset();
+        AudioSource.ResetListeners();
         RenderSettings.Reset();
         UISystem.ScreenSize = UISystem.ReferenceSize;
     }

@@ -104,6 +104,9 @@ public static class GameScene
         var screens = GameScreens.Build(managers, player.fps);
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
+        Settings.AccessScreen.Build();
+        Game.Hud.AccessScreens.Captions();
+        Game.Hud.AccessScreens.FlashShade();
         return screens;
     }
 }

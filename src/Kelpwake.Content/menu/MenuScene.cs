@@ -44,6 +44,7 @@ public static class MenuScene
         var splash = SplashScreen.Build();
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();
+        Settings.AccessScreen.Build();
         Wire(menu, main, saves, language, delete, splash);
 
         // Sub-screens take the main panel's place while they are open.

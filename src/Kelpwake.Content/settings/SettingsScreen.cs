@@ -77,6 +77,8 @@ public static class SettingsScreen
             }
         }
         menu.valueTexts = values;
+        Widgets.Button(page, "AccessButton", Placement.BottomLeft(new(Margin, -24), new(400, 80)), Palette.Sea, AccessMenu.Show,
+            text: "Accessibility", key: "settings_access", textSize: 34);
         return page.gameObject;
     }
 

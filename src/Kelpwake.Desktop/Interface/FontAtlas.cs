@@ -124,6 +124,16 @@ internal sealed unsafe class FontAtlas
         return font;
     }
 
+    /// <summary>
+    /// The font without its texture, to measure text where there is no window (the layout checks);
+    /// valid while this atlas is neither uploaded nor freed.
+    /// </summary>
+    public Font ForMeasuring()
+    {
+        if (!Ready) throw new InvalidOperationException("no glyphs to measure with");
+        return new Font { BaseSize = _pixels, GlyphCount = _count, GlyphPadding = Padding, Glyphs = _glyphs, Recs = _recs };
+    }
+
     internal void Free()
     {
         if (_atlas.Data != null) Raylib.UnloadImage(_atlas);

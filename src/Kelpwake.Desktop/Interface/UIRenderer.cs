@@ -29,7 +29,9 @@ internal sealed class UIRenderer : IDisposable
     private readonly Dictionary<Graphic, Button> _buttonOf = new(ReferenceEqualityComparer.Instance);
     // Filled in place every frame rather than made anew.
     private readonly List<Button> _buttons = new(64);
-    private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
+    private readonly Dictionary<(string, int, int, int), TextLayout> _layouts = [];
+    private readonly Dictionary<(string, int, int, int), float> _growth = [];
+    private Dictionary<TextFit.Group, float> _groupScales = [];
     private readonly Stack<Rectangle> _scissors = new();
     private IIconSource? _icons;
     private float _scale = 1f;
@@ -78,7 +80,7 @@ internal sealed class UIRenderer : IDisposable
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x20BD, 0x2212, 0x221E, 0x2713, 0x2715]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, 0x2196, 0x2197, 0x2198, 0x2199, 0x20BD, 0x2212, 0x221E, 0x2713, 0x2715]);
         // Whatever else the language files write, so that a language dropped into the folder draws too.
         list.AddRange(LanguageLetters.In(Path.Combine(Kelpwake.Engine.Persistence.DataFolder.ReadOnlyDefault, "lang")).Where(c => !list.Contains(c)));
         return list.ToArray();
@@ -99,6 +101,7 @@ internal sealed class UIRenderer : IDisposable
         }
         _buttons.Clear();
         if (_layouts.Count > 4096) _layouts.Clear();
+        if (_growth.Count > 4096) _growth.Clear();
     }
 
     // ---- screen layers ----
@@ -167,7 +170,11 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawLayer(Canvas canvas)
     {
-        try { DrawNode(canvas.transform, 1f); }
+        try
+        {
+            GroupTexts(canvas);
+            DrawNode(canvas.transform, 1f);
+        }
         catch (Exception e)
         {
             FrameFaults.Report($"UI layer '{canvas.gameObject.name}'", e);
@@ -257,7 +264,7 @@ internal sealed class UIRenderer : IDisposable
     private void DrawImage(EngineImage img, UIRect rect, float dim, Outline? outline)
     {
         var tint = _buttonOf.TryGetValue(img, out var b) ? b.stateTint : EngineColor.white;
-        var colour = img.color * tint * new EngineColor(1, 1, 1, dim);
+        var colour = ColourVision.Apply(img.color) * tint * new EngineColor(1, 1, 1, dim);
         if (colour.a <= 0.003f && outline == null) return;
         float fill = img.type == ImageType.Filled ? img.fillAmount : 1f;
 
@@ -306,7 +313,7 @@ internal sealed class UIRenderer : IDisposable
         bool scissored = false;
         foreach (var s in img.sprite.shapes)
         {
-            var c = Rl(s.color * colour);
+            var c = Rl(ColourVision.Apply(s.color) * colour);
             if (c.A == 0) continue;
             float X(float u) => area.x + u * area.width;
             float Y(float v) => area.y + v * area.height;
@@ -376,68 +383,49 @@ internal sealed class UIRenderer : IDisposable
 
     // ---- text ----
 
-    private sealed class TextLayout
-    {
-        public readonly List<(string text, float width)> Lines = [];
-        public float Size;
-        public float LineHeight;
-        public float Height => Lines.Count * LineHeight;
-    }
-
     private const float Spacing = 0f;
 
     private float Measure(string s, float size) => Raylib.MeasureTextEx(_font, s, size, Spacing).X;
+
+    /// <summary>With a larger text size, how far each group of like labels on the layer grows (see <see cref="TextFit.GroupScales"/>).</summary>
+    private void GroupTexts(Canvas canvas)
+    {
+        _groupScales.Clear();
+        float textScale = UserSettings.Current.access.textScale;
+        if (textScale <= 1f) return;
+        var shown = canvas.GetComponentsInChildren<Text>().Where(t => t.enabled).Select(t =>
+        {
+            var r = t.rectTransform.GetRect();
+            return (t, r.width, r.height);
+        });
+        _groupScales = TextFit.GroupScales(shown, textScale, Measure, Growth);
+    }
+
+    private float Growth(Text t, float width, float height)
+    {
+        float textScale = UserSettings.Current.access.textScale;
+        var key = (t.text, t.fontSize * (t.wrap ? 1 : -1), (int)MathF.Round(width) * 100000 + (int)MathF.Round(height), (int)MathF.Round(textScale * 100f));
+        if (!_growth.TryGetValue(key, out var g)) _growth[key] = g = TextFit.Growth(t.text, t.fontSize, t.wrap, width, height, textScale, Measure);
+        return g;
+    }
 
     private TextLayout Layout(Text t, UIRect rect)
     {
         int w = (int)MathF.Round(rect.width), h = (int)MathF.Round(rect.height);
         int size = Math.Max(1, t.fontSize);
-        var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h);
+        float textScale = UserSettings.Current.access.textScale;
+        if (_groupScales.TryGetValue(TextFit.GroupOf(t), out var together)) textScale = MathF.Min(textScale, together);
+        var key = (t.text, size * (t.wrap ? 1 : -1) * (t.bestFit ? 1000 : 1), w * 100000 + h, (int)MathF.Round(textScale * 100f));
         if (_layouts.TryGetValue(key, out var cached)) return cached;
-        TextLayout layout = Build(t.text, size, t.wrap, rect.width);
-        if (t.bestFit)
-        {
-            for (float s = size; s >= 8f; s -= MathF.Max(1f, s * 0.08f))
-            {
-                layout = Build(t.text, s, t.wrap, rect.width);
-                if (layout.Height <= rect.height + 0.5f && layout.Lines.All(l => l.width <= rect.width + 0.5f)) break;
-            }
-        }
+        var layout = TextFit.Fit(t.text, size, t.wrap, t.bestFit, rect.width, rect.height, textScale, Measure);
         _layouts[key] = layout;
-        return layout;
-    }
-
-    private TextLayout Build(string text, float size, bool wrap, float width)
-    {
-        var layout = new TextLayout { Size = size, LineHeight = size * 1.18f };
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (!wrap || Measure(para, size) <= width)
-            {
-                layout.Lines.Add((para, Measure(para, size)));
-                continue;
-            }
-            var words = para.Split(' ');
-            var line = "";
-            foreach (var word in words)
-            {
-                var attempt = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(attempt, size) > width)
-                {
-                    layout.Lines.Add((line, Measure(line, size)));
-                    line = word;
-                }
-                else line = attempt;
-            }
-            layout.Lines.Add((line, Measure(line, size)));
-        }
         return layout;
     }
 
     private void DrawText(Text t, UIRect rect, float dim, Outline? outline)
     {
         if (t.text.Length == 0) return;
-        var colour = t.color * new EngineColor(1, 1, 1, dim);
+        var colour = ColourVision.Apply(t.color) * new EngineColor(1, 1, 1, dim);
         if (colour.a <= 0.003f) return;
         var layout = Layout(t, rect);
         int a = (int)t.alignment;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kelpwake.Engine.Audio;
 
 /// <summary>Plays clips at its object. The host turns requests into sound; without a device they are silent.</summary>
@@ -10,6 +12,10 @@ public sealed class AudioSource : Component
     /// <summary>0 for flat sound, 1 for sound that fades with distance from the listener.</summary>
     public float spatialBlend;
     public bool enabled = true;
+
+    /// <summary>Every play request with its clip, heard or not (muted, no device): what the captions listen to.</summary>
+    /// <remarks>The place is where the sound comes from: the source's object, unless the play named another.</remarks>
+    public static event Action<AudioSource, AudioClip, Vector3>? played;
 
     internal float playStartedAt = -1f;
     internal readonly List<(AudioClip clip, float volume)> pendingOneShots = [];
@@ -24,12 +30,19 @@ public sealed class AudioSource : Component
         }
     }
 
-    public void Play()
+    public void Play() => Play(transform.position);
+
+    /// <summary>Plays the clip as a sound of <paramref name="from"/> (a roar of a zombie voiced by its manager).</summary>
+    public void Play(Vector3 from)
     {
         if (clip == null) return;
         playStartedAt = Time.unscaledTime;
         playRequests++;
+        played?.Invoke(this, clip, from);
     }
+
+    /// <summary>Forgets every listener (a runtime starting).</summary>
+    internal static void ResetListeners() => played = null;
 
     public void Stop()
     {
@@ -41,6 +54,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot == null) return;
         pendingOneShots.Add((oneShot, volumeScale));
+        played?.Invoke(this, oneShot, transform.position);
         // Nobody drains the list without a host; keep it bounded.
         if (pendingOneShots.Count > 32) pendingOneShots.RemoveAt(0);
     }

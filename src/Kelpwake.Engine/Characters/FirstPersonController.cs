@@ -72,6 +72,8 @@ public sealed class FirstPersonController : MonoBehaviour
     private Rigidbody? _rb;
     private PhysicsWorld? _world;
     private bool _jumpRequested, _jumping, _climbing;
+    /// <summary>Walking forward on its own, after a tap of forward with the player's toggle for held actions.</summary>
+    private bool _walkLatched;
     private int _jumpGrace, _airSteps;
     private float _stride, _pitch;
 
@@ -114,7 +116,7 @@ public sealed class FirstPersonController : MonoBehaviour
 
     protected internal override void OnDisable()
     {
-        _jumpRequested = false;
+        _jumpRequested = _walkLatched = false;
         if (_rb != null && !_rb.IsDestroyed) _rb.isKinematic = true;
     }
 
@@ -124,6 +126,7 @@ public sealed class FirstPersonController : MonoBehaviour
     {
         if (Time.deltaTime <= 0f || !ReadsInput) return;
         if ((jumpKey != Key.None && Input.GetKeyDown(jumpKey)) || (jumpAction.Length > 0 && Input.GetActionDown(jumpAction))) Jump();
+        LatchWalk();
 
         // The player's saved sensitivity scales this controller's own.
         var look = Input.mouseDelta * (mouseSensitivity * UserSettings.Current.mouseSensitivity * 0.1f) +
@@ -225,10 +228,19 @@ public sealed class FirstPersonController : MonoBehaviour
         }
     }
 
+    /// <summary>With toggles for held actions, a tap of forward starts walking and the next tap, or back, stops it.</summary>
+    private void LatchWalk()
+    {
+        if (!UserSettings.Current.access.toggleHeld) { _walkLatched = false; return; }
+        if (Input.GetActionDown(forwardAction)) _walkLatched = !_walkLatched;
+        else if (Input.GetActionDown(backAction)) _walkLatched = false;
+    }
+
     private Vector3 WishVelocity()
     {
         if (!ReadsInput) return Vector3.Zero;
         var m = Input.GetMoveAxis(forwardAction, backAction, leftAction, rightAction);
+        if (_walkLatched) m = new Vector2(m.X, 1f).LengthSquared() > 1f ? Vector2.Normalize(new Vector2(m.X, 1f)) : new Vector2(m.X, 1f);
         if (m == Vector2.Zero || !float.IsFinite(walkSpeed)) return Vector3.Zero;
 
         var fwd = transform.forward;

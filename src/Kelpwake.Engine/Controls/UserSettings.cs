@@ -47,6 +47,8 @@ public sealed class UserSettings
     public List<KeyBindingRecord> keyBindings = [];
     /// <summary>The pad's own small group: its button pictures.</summary>
     public PadSettings pad = new();
+    /// <summary>Captions, comfort, colour vision and text size, a group of their own.</summary>
+    public AccessSettings access = new();
 
     public static UserSettings Current { get; private set; } = new();
 
@@ -80,6 +82,7 @@ public sealed class UserSettings
         var c = (UserSettings)MemberwiseClone();
         c.keyBindings = [.. keyBindings];
         c.pad = pad.Clone();
+        c.access = access.Clone();
         return c;
     }
 
@@ -100,6 +103,11 @@ public sealed class UserSettings
             if (p.Name == nameof(pad))
             {
                 s.pad = PadSettings.Read(p.Value);
+                continue;
+            }
+            if (p.Name == nameof(access))
+            {
+                s.access = AccessSettings.Read(p.Value);
                 continue;
             }
             var field = Array.Find(Fields, f => f.Name == p.Name);
@@ -151,6 +159,7 @@ public sealed class UserSettings
         uiScale = Ranged(nameof(uiScale), uiScale, MinUiScale, MaxUiScale, 1f);
         keyBindings ??= [];
         pad ??= new PadSettings();
+        access ??= new AccessSettings();
     }
 
     /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>

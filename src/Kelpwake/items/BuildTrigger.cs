@@ -18,10 +18,13 @@ public class BuildTrigger : MonoBehaviour
     /// <summary>Time left until the ghost counts as free, seconds.</summary>
     private float timer = 0.1f;
 
+    /// <summary>The ghosts' own looks, green where a piece can be placed and red where not; the colour-vision modes swap them.</summary>
+    public static readonly Color Placeable = new(0.45f, 1f, 0.55f, 0.45f), Blocked = new(1f, 0.35f, 0.3f, 0.45f);
+
     /// <summary>The ghost's look where it can be placed.</summary>
-    public Color placeableColor = new(0.45f, 1f, 0.55f, 0.45f);
+    public Color placeableColor = Placeable;
     /// <summary>The ghost's look where it cannot.</summary>
-    public Color blockedColor = new(1f, 0.35f, 0.3f, 0.45f);
+    public Color blockedColor = Blocked;
 
     private Material[] looks = [];
     private int shown = -1;
@@ -49,10 +52,11 @@ public class BuildTrigger : MonoBehaviour
     /// <summary>Shows the ghost as placeable or blocked.</summary>
     public void Tint(bool placeable)
     {
-        int state = placeable ? 1 : 0;
+        // A change of colour-vision mode while placing shows at once.
+        int state = (placeable ? 1 : 0) + 2 * UserSettings.Current.access.colourVision;
         if (state == shown) return;
         shown = state;
-        var color = placeable ? placeableColor : blockedColor;
+        var color = ColourVision.Apply(placeable ? placeableColor : blockedColor);
         foreach (var look in looks) look.color = color;
     }
 

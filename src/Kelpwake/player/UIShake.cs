@@ -16,6 +16,7 @@ public class UIShake : MonoBehaviour
     protected override void Update()
     {
         timer += Time.deltaTime * speed;
-        transform.localScale = new Vector3(1f + height * MathF.Sin(timer));
+        // The player's pulse amount calms it or stills it.
+        transform.localScale = new Vector3(1f + height * UserSettings.Current.access.uiPulse * MathF.Sin(timer));
     }
 }

@@ -42,6 +42,6 @@ public class PlayerView : MonoBehaviour
         // Eases in and out, so that stopping or turning the bob off never jerks the view.
         amount = Math.Clamp(amount + (bobbing ? 1f : -1f) * Time.deltaTime * 4f, 0f, 1f);
         if (bobbing) phase += walked * bobPerMetre * MathF.PI * 2f;
-        transform.localPosition = rest + new Vector3(0, MathF.Sin(phase) * bobHeight * amount, 0);
+        transform.localPosition = rest + new Vector3(0, MathF.Sin(phase) * bobHeight * s.access.viewBobAmount * amount, 0);
     }
 }

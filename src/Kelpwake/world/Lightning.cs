@@ -14,6 +14,9 @@ public class Lightning : MonoBehaviour
     /// <summary>The image that shows the flash.</summary>
     [SceneSet] public Image? lightImage;
 
+    /// <summary>The alpha the flash asks for now; the flash guard decides what the screen shows.</summary>
+    public float wantedAlpha { get; private set; }
+
     protected override void Start()
     {
         if (lightImage && sprites != null && sprites.Length > 0) lightImage!.sprite = sprites[Random.Range(0, sprites.Length)];
@@ -44,7 +47,10 @@ public class Lightning : MonoBehaviour
 
     private void SetImageAlpha(float alfa)
     {
-        if (!lightImage) return;
+        wantedAlpha = alfa;
+        // Without a guard (a scene of its own) the flash is shown as asked, at the player's strength.
+        if (!lightImage || FlashGuard.Instance) return;
+        alfa *= UserSettings.Current.access.flashStrength;
         var c = lightImage!.color;
         lightImage.color = new Color(c.r, c.g, c.b, alfa);
     }

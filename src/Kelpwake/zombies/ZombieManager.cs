@@ -94,7 +94,8 @@ public class ZombieManager : MonoBehaviour
         if (roarSounds != null && roarSounds.Length > 0)
         {
             var roar = roarSounds[Random.Range(0, roarSounds.Length)];
-            if (roar) roar.Play();
+            // Heard from the zombie, so that its caption points at it.
+            if (roar) roar.Play(zombie.transform.position);
         }
     }
 

@@ -9,6 +9,7 @@ public class StaticsResetTests
     public void ASecondHost_StartsClean_WhateverTheFirstLeftBehind()
     {
         float firstDraw;
+        int heard = 0;
         using (var t = new TestHost(seed: 7))
         {
             firstDraw = Random.value;
@@ -28,6 +29,7 @@ public class StaticsResetTests
             AudioClip.Named("leftover").length = 9f;
             UISystem.ScreenSize = new Vector2(640, 480);
             RenderSettings.fog = false;
+            AudioSource.played += (_, _, _) => heard++;
         }
 
         using var second = new TestHost(seed: 7);
@@ -44,5 +46,9 @@ public class StaticsResetTests
         Assert.DoesNotContain(AudioClip.All, c => c.name == "leftover");
         Assert.Equal(UISystem.ReferenceSize, UISystem.ScreenSize);
         Assert.True(RenderSettings.fog);
+        var voice = new GameObject("voice").AddComponent<AudioSource>();
+        voice.clip = AudioClip.Named("hello");
+        voice.Play();
+        Assert.Equal(0, heard);
     }
 }

@@ -53,6 +53,31 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
+    public void WithTogglesForHeldActions_ATapOfForwardKeepsWalking_UntilForwardOrBackAgain()
+    {
+        using var t = new TestHost();
+        Scene.Raft(10, width: 8f);
+        var p = Player(new Vector3(0, 1.2f, 0));
+        t.Step(30);
+        void Tap(Key k) { Hold(k); t.Step(); Hold(k, false); t.Step(); }
+        float Walked(int frames) { float z = p.transform.position.Z; t.Step(frames); return p.transform.position.Z - z; }
+
+        // Held, as ever: a tap moves a step's worth and no more.
+        Tap(Key.W);
+        Assert.Equal(0f, Walked(30), 2);
+
+        UserSettings.Current.access.toggleHeld = true;
+        Tap(Key.W);
+        Assert.InRange(Walked(30), 1.8f, 2.2f);
+        Tap(Key.W);
+        Assert.Equal(0f, Walked(30), 2);
+        Tap(Key.W);
+        Assert.True(Walked(15) > 0.8f);
+        Tap(Key.S);
+        Assert.Equal(0f, Walked(30), 2);
+    }
+
+    [Fact]
     public void StoppedByAWall_AndSlidesAlongIt()
     {
         using var t = new TestHost();
