@@ -37,6 +37,7 @@ public static class GameScene
             Wire(managers, world, player);
             var screens = BuildScreens(managers, world, player);
             GatheringRig.JoinHud(screens.hud, gathering);
+            Game.Hud.AutosaveMark.Build();
             SaveWarningScreen.Build();
         }
     }

@@ -12,6 +12,7 @@ namespace Kelpwake;
 public class SaveWarning : MonoBehaviour
 {
     public const string TextKey = "save_problem";
+    public const string HistoryTextKey = "history_problem";
     public const string ShownLine = "saves: the player was told that progress cannot be saved";
 
     public float showSeconds = 8f;
@@ -33,8 +34,15 @@ public class SaveWarning : MonoBehaviour
         }
         if (store == null || ReferenceEquals(toldFor, store)) return;
         var problem = store.SaveProblem;
+        var key = TextKey;
+        // The saves themselves still work: only their history and pictures are refused.
+        if (problem == null && SaveHistory.ProblemFor(store) is { } history)
+        {
+            problem = history;
+            key = HistoryTextKey;
+        }
         // Told in the player's language, so it waits for the language table.
-        if (problem == null || !TryText(out var text)) return;
+        if (problem == null || !TryText(key, out var text)) return;
         toldFor = store;
         label.text = text;
         hideAt = Time.unscaledTime + showSeconds;
@@ -48,10 +56,10 @@ public class SaveWarning : MonoBehaviour
         canvas.enabled = shown;
     }
 
-    private static bool TryText(out string text)
+    private static bool TryText(string key, out string text)
     {
         var manager = LocalizationManager.Instance;
-        text = manager != null && manager.IsDone() ? manager.GetByKey(TextKey) : "";
+        text = manager != null && manager.IsDone() ? manager.GetByKey(key) : "";
         return text.Length > 0;
     }
 }
