@@ -31,6 +31,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly List<Button> _buttons = new(64);
     private readonly Dictionary<(string, int, int), TextLayout> _layouts = [];
     private readonly Stack<Rectangle> _scissors = new();
+    private readonly PictureCache _pictures = new();
     private IIconSource? _icons;
     private float _scale = 1f;
     private bool _world;
@@ -289,6 +290,14 @@ internal sealed class UIRenderer : IDisposable
             return;
         }
 
+        if (img.sprite.file != null)
+        {
+            if (_pictures.Get(img.sprite.file) is not { } p) return;
+            var dst = new Rectangle(area.x, area.y, area.width * fill, area.height);
+            Raylib.DrawTexturePro(p, new Rectangle(0, 0, p.Width * fill, p.Height), dst, Vector2.Zero, 0f, Rl(colour));
+            return;
+        }
+
         if (img.sprite.iconOf != null)
         {
             var tex = _icons?.Icon(img.sprite.iconOf);
@@ -479,6 +488,7 @@ internal sealed class UIRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         if (_ownFont) Raylib.UnloadFont(_font);
     }
 }

@@ -10,13 +10,19 @@ public static class ViewCapture
     private static readonly object Gate = new();
     private static Request? _pending;
 
-    /// <summary>Where the picture goes and its size in pixels.</summary>
-    public readonly record struct Request(string Path, int Width, int Height);
+    /// <summary>Where the picture goes, its size in pixels, and the scene whose view it is.</summary>
+    public readonly record struct Request(string Path, int Width, int Height, string Scene);
 
     /// <summary>Asks for a picture of the next drawn view; a newer request replaces an untaken one.</summary>
     public static void Ask(string path, int width, int height)
     {
-        lock (Gate) _pending = new Request(path, Math.Max(1, width), Math.Max(1, height));
+        var scene = Runtime.HasCurrent ? Runtime.Current.Scenes.ActiveScene.name : "";
+        lock (Gate) _pending = new Request(path, Math.Max(1, width), Math.Max(1, height), scene);
+    }
+
+    public static bool Pending
+    {
+        get { lock (Gate) return _pending != null; }
     }
 
     /// <summary>The request waiting, taken away; false when there is none.</summary>
