@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kelpwake.Engine;
 
@@ -10,6 +11,9 @@ namespace Kelpwake;
 /// </summary>
 internal static class HistoryFile
 {
+    // As the store writes its texts: quotes escaped as \" rather than six bytes each.
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>No entry comes near this; a larger file is damaged.</summary>
     private const long MaxBytes = 64L * 1024 * 1024;
 
@@ -27,7 +31,7 @@ internal static class HistoryFile
 
     public static void Write(Stream stream, int number, float playSeconds, IReadOnlyList<string> records)
     {
-        using var writer = new Utf8JsonWriter(stream);
+        using var writer = new Utf8JsonWriter(stream, Options);
         writer.WriteStartObject();
         writer.WriteNumber("number", number);
         writer.WriteNumber("playSeconds", float.IsFinite(playSeconds) ? Math.Max(0f, playSeconds) : 0f);
