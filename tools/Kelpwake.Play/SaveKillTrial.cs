@@ -68,6 +68,8 @@ public static class SaveKillTrial
                 var count = autosave.Count;
                 // The next frame of play: the interval is long past.
                 while (autosave.Count == count) play.Step();
+                // Its history copy is written at the next frame.
+                while (SaveHistory.CopyPending) play.Step();
                 Console.WriteLine($"saved {n}");
                 continue;
             }

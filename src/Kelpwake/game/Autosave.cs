@@ -38,6 +38,8 @@ public class Autosave : MonoBehaviour
 
     protected override void Update()
     {
+        // The second half of the last autosave: its copy into the history, a frame after the save.
+        SaveHistory.WritePending();
         if (mark.activeSelf && Time.unscaledTime >= hideMarkAt) mark.SetActive(false);
         float dt = Time.deltaTime;
         SaveHistory.PlaySeconds += dt;
@@ -81,9 +83,15 @@ public class Autosave : MonoBehaviour
 
     private static bool Shown(GameObject? o) => o && o!.activeSelf;
 
+    // Nothing is left waiting when the scene goes.
+    protected override void OnDestroy() => SaveHistory.WritePending();
+
     private void Save()
     {
-        MemoryManager.Save();
+        // The save and its history copy each take a frame of their own, to stay inside the frame's budget.
+        SaveHistory.DeferCopy = true;
+        try { MemoryManager.Save(); }
+        finally { SaveHistory.DeferCopy = false; }
         Count++;
         seenSaves = SaveHistory.SaveCount;
         sinceSave = 0f;

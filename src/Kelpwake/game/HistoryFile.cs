@@ -67,6 +67,35 @@ internal static class HistoryFile
         return entry;
     }
 
+    /// <summary>
+    /// The number, time played and check from the head of the file alone, where they are written,
+    /// so that finding the entry of a save costs a small read and no parse of its records; none
+    /// when the head cannot be read.
+    /// </summary>
+    public static (float playSeconds, ulong check)? ReadHead(string file)
+    {
+        try
+        {
+            if (FileEntry.Of(file) != FileEntryKind.Regular) return null;
+            var head = new byte[256];
+            int read;
+            using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1)) read = stream.ReadAtLeast(head, head.Length, false);
+            var reader = new Utf8JsonReader(head.AsSpan(0, read), isFinalBlock: false, state: default);
+            float? played = null;
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth != 1) continue;
+                var name = reader.GetString();
+                if (!reader.Read()) return null;
+                if (name == "playSeconds") played = reader.GetSingle();
+                else if (name == "check")
+                    return played is { } p && ulong.TryParse(reader.GetString(), System.Globalization.NumberStyles.HexNumber, null, out var c) ? (p, c) : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException) { }
+        return null;
+    }
+
     private static void Parse(byte[] bytes, HistoryEntry entry)
     {
         using var doc = JsonDocument.Parse(bytes);

@@ -30,6 +30,7 @@ public static class SaveHistory
         public string? problem;
         public int saves;
         public float playSeconds;
+        public (int slot, string[] records, float playSeconds)? pending;
     }
 
     private static State Of(PreferenceStore store) => States.GetValue(store, _ => new State());
@@ -79,20 +80,52 @@ public static class SaveHistory
         TidyTemps(folder);
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return;
         var records = CurrentRecords(store, slot);
-        var check = HistoryFile.Check(records);
-        var match = List(store, slot).FirstOrDefault(e => !e.damaged && e.check == check);
+        var match = Find(folder, HistoryFile.Check(records));
         state.pinned[slot] = match?.number ?? Add(store, state, slot, records, state.playSeconds, copyPictureOf: null);
     }
 
-    /// <summary>Called after a save of the slot reached the disk: its copy joins the history, with a picture asked for.</summary>
+    /// <summary>The newest entry whose head carries that check, read from the heads alone.</summary>
+    private static (int number, float playSeconds)? Find(string folder, ulong check)
+    {
+        foreach (var number in Numbers(folder))
+            if (HistoryFile.ReadHead(EntryFile(folder, number)) is { } head && head.check == check) return (number, head.playSeconds);
+        return null;
+    }
+
+    /// <summary>
+    /// Called after a save of the slot reached the disk: its copy joins the history, with a picture
+    /// asked for; at once, or with <see cref="DeferCopy"/> at <see cref="WritePending"/> (the autosave
+    /// spreads its work over two frames that way). A copy still waiting is written before any other.
+    /// </summary>
     public static void AfterSave(PreferenceStore store, int slot, bool flushed)
     {
         var state = Of(store);
         state.saves++;
+        Write(store, state);
         if (!flushed || state.problem != null) return;
-        var records = CurrentRecords(store, slot);
+        state.pending = (slot, CurrentRecords(store, slot), state.playSeconds);
+        if (!DeferCopy) Write(store, state);
+    }
+
+    /// <summary>While set, a save leaves its copy for <see cref="WritePending"/>.</summary>
+    public static bool DeferCopy { get; set; }
+
+    /// <summary>Whether a save's copy waits to be written.</summary>
+    public static bool CopyPending => Of(Prefs.Store).pending != null;
+
+    /// <summary>Writes the copy a save left waiting, if any.</summary>
+    public static void WritePending()
+    {
+        if (Runtime.HasCurrent && Runtime.Current.Preferences is { } store) Write(store, Of(store));
+    }
+
+    private static void Write(PreferenceStore store, State state)
+    {
+        if (state.pending is not var (slot, records, played)) return;
+        state.pending = null;
+        if (state.problem != null) return;
         if (state.lastCheck.TryGetValue(slot, out var last) && last == HistoryFile.Check(records)) return;
-        var number = Add(store, state, slot, records, state.playSeconds, copyPictureOf: null);
+        var number = Add(store, state, slot, records, played, copyPictureOf: null);
         if (number >= 0) ViewCapture.Ask(Path.ChangeExtension(EntryFile(SlotFolder(store, slot), number), ".png"), PictureWidth, PictureHeight);
     }
 
@@ -139,14 +172,7 @@ public static class SaveHistory
     public static float PlaySecondsOf(PreferenceStore store, int slot)
     {
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return 0f;
-        var check = HistoryFile.Check(CurrentRecords(store, slot));
-        var folder = SlotFolder(store, slot);
-        foreach (var number in Numbers(folder))
-        {
-            var entry = HistoryFile.Read(EntryFile(folder, number), number, out _);
-            if (!entry.damaged && entry.check == check) return entry.playSeconds;
-        }
-        return 0f;
+        return Find(SlotFolder(store, slot), HistoryFile.Check(CurrentRecords(store, slot)))?.playSeconds ?? 0f;
     }
 
     /// <summary>The newest picture of the slot's views that exists, or none.</summary>
