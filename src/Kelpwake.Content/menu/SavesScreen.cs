@@ -58,8 +58,9 @@ public static class SavesScreen
 
             // Only a slot holding a save offers these, so they live with its card, beside it.
             restoreButtons[slot] = Widgets.Button(card, "RestoreButton", Placement.TopRight(new(222, 10), new(210, 64)), Palette.Sea);
-            Widgets.Label(restoreButtons[slot].GetComponent<RectTransform>()!, "Label", Placement.Stretch(10, 0, 10, 0), "Earlier saves", 28,
-                Palette.Ink, key: "restore_button", bestFit: true);
+            // Two short lines where the words need them, rather than one shrunk out of sight.
+            Widgets.Label(restoreButtons[slot].GetComponent<RectTransform>()!, "Label", Placement.Stretch(8, 0, 8, 0), "Earlier saves", 25,
+                Palette.Ink, key: "restore_button");
             Widgets.Button(card, "DeleteButton", Placement.BottomRight(new(222, -10), new(210, 64)), Palette.Danger, () => menu.DeleteSlotButton(slot),
                 text: "Delete", key: "delete", textSize: 32, textMargin: 8);
         }
