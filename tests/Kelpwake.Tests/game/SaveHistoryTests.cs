@@ -83,6 +83,24 @@ public class SaveHistoryTests
         Assert.Empty(play.Faults);
     }
 
+    [Fact]
+    public void DeletingASlot_TakesItsHistory_SoANewGameThereStartsWithoutEarlierSaves()
+    {
+        using var folder = new TempDataFolder("delete-history");
+        using var play = new PlaySession(folder.Path);
+        play.PlayFromMenu(0);
+        SaveMarked(play, 60);
+        ToSlots(play);
+        play.Click("DeleteButton");
+        play.Click("ConfirmDeleteButton");
+
+        Assert.False(Directory.Exists(SaveHistory.SlotFolder(play.Host.Preferences, 0)));
+        play.Click(play.Host.Find<MainMenu>()!.newGameButtons[0]);
+        play.Run(1f);
+        SaveMarked(play, 70);
+        Assert.Equal([70], SaveHistory.List(play.Host.Preferences, 0).Select(Health));
+    }
+
     public static TheoryData<string> Damages => ["cut short", "a record changed", "not an entry"];
 
     [Theory]
