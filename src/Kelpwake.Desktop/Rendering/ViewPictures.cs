@@ -27,7 +27,7 @@ internal static unsafe class ViewPictures
             finally { Raylib.MemFree(screen); }
             var png = Encode(small, request.Width, request.Height);
             if (png == null) Log.Error($"saves: the picture {request.Path} cannot be made");
-            else AtomicFile.WriteAllBytes(request.Path, png);
+            else if (!AtomicFile.WriteAllBytes(request.Path, png)) SaveHistory.PictureRefused(request.Path);
         }
         catch (Exception e)
         {

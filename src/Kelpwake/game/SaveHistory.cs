@@ -187,6 +187,16 @@ public static class SaveHistory
         return null;
     }
 
+    /// <summary>A picture of a save could not be written: the history stops for the session too, with one line and the notice.</summary>
+    public static void PictureRefused(string file)
+    {
+        if (!Runtime.HasCurrent || Runtime.Current.Preferences is not { } store) return;
+        var state = Of(store);
+        if (state.problem != null) return;
+        state.problem = $"the picture {file} cannot be written";
+        Log.Error($"saves: {state.problem}; the saves go on without a history");
+    }
+
     /// <summary>Forgets the slot's history: the menu deleted its save.</summary>
     public static void Delete(PreferenceStore store, int slot)
     {
