@@ -58,8 +58,8 @@ internal static class HistoryFile
             if (info.Length > MaxBytes) throw new FormatException("larger than any entry");
             Parse(File.ReadAllBytes(file), entry);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException
-                                      or JsonRecordException or InvalidOperationException)
+        // Whatever the file holds, it only ever makes the entry damaged: a missing member, a wrong kind, a read that fails.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             why = e.Message;
             return new HistoryEntry { number = number, file = file, damaged = true };

@@ -101,7 +101,7 @@ public class SaveHistoryTests
         Assert.Equal([70], SaveHistory.List(play.Host.Preferences, 0).Select(Health));
     }
 
-    public static TheoryData<string> Damages => ["cut short", "a record changed", "not an entry"];
+    public static TheoryData<string> Damages => ["cut short", "a record changed", "not an entry", "no records"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -119,7 +119,8 @@ public class SaveHistoryTests
         {
             "cut short" => text[..(text.Length / 2)],
             "a record changed" => text.Replace("\\\"hp\\\":61", "\\\"hp\\\":99"),
-            _ => "{\"number\":\"lost\"}",
+            "not an entry" => "{\"number\":\"lost\"}",
+            _ => text[..text.IndexOf(",\"records\"", StringComparison.Ordinal)] + "}",
         });
         var restore = ToSlots(play);
         play.Click("RestoreButton");
