@@ -19,7 +19,7 @@ public static class AutosaveFigures
     {
         private readonly WorldFigures.World _world;
         private readonly Autosave _autosave;
-        private double _frameMs, _worstSave, _worstCopy;
+        private double _frameMs, _worstSave, _worstCopy, _worstPlain;
         private int _counted, _gen2Frames;
 
         public override int Warmup => 5;
@@ -43,7 +43,12 @@ public static class AutosaveFigures
                 long start = Stopwatch.GetTimestamp();
                 _world.Host.Step();
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (_autosave.Count == count) continue;
+                if (_autosave.Count == count)
+                {
+                    // A frame of the same world without a save, for the machine's own spikes.
+                    if (_counted >= Warmup) _worstPlain = Math.Max(_worstPlain, ms);
+                    continue;
+                }
                 if (GC.CollectionCount(2) != gen2) _gen2Frames++;
                 // The history copy follows in the next frame: an autosave is as slow as the slower of its two.
                 StandardWorld.KeepUp();
@@ -68,7 +73,7 @@ public static class AutosaveFigures
             var files = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
             long bytes = files.Sum(f => new FileInfo(f).Length);
             Console.Error.WriteLine(FormattableString.Invariant(
-                $"autosave: worst frame {Math.Max(_worstSave, _worstCopy):0.00} ms (the save's {_worstSave:0.00}, the history copy's {_worstCopy:0.00}); the slot's history {files.Length} files, {bytes / 1024.0:0} KB ({bytes / 1024.0 / Math.Max(1, files.Length):0} KB an entry); {_gen2Frames} save frames with a full collection"));
+                $"autosave: worst frame {Math.Max(_worstSave, _worstCopy):0.00} ms (the save's {_worstSave:0.00}, the history copy's {_worstCopy:0.00}); the slot's history {files.Length} files, {bytes / 1024.0:0} KB ({bytes / 1024.0 / Math.Max(1, files.Length):0} KB an entry); {_gen2Frames} save frames with a full collection; the worst frame without a save {_worstPlain:0.00} ms"));
             _world.Dispose();
         }
     }
