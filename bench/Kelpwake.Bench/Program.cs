@@ -21,6 +21,7 @@ public static class Program
         ("save_slot_flush", SaveFigures.Flush),
         ("save_slot_100_objects", SaveFigures.Slot(100)),
         ("save_slot_10000_objects", SaveFigures.Slot(10_000)),
+        ("autosave_worst_frame_1000_objects", AutosaveFigures.WorstFrame1000Objects),
         ("game_scene_load", WorldFigures.SceneLoad),
         ("standard_world_update", WorldFigures.Update(StandardWorld.StoredObjects)),
         ("standard_world_update_100_objects", WorldFigures.Update(100)),

@@ -24,6 +24,8 @@ public static class ScreenRegistry
         new("saves", () => SavesScreen.Build(MenuLayer(), MenuController()).Screen),
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
+        new("restore", () => RestoreWithSlots().screen),
+        new("restore_question", () => RestoreWithSlots().confirm),
         new("clear", () => Confirmations.Clear(MenuController())),
         new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
         new("death", () => Game.Panels.DeathPanel.Build().gameObject),
@@ -40,9 +42,17 @@ public static class ScreenRegistry
         new("access", () => Settings.AccessScreen.Build().gameObject),
         new("captions", () => AccessScreens.Captions().gameObject),
         new("flash-shade", () => AccessScreens.FlashShade().gameObject),
+        new("autosave", () => AutosaveMark.Build().gameObject),
     ];
 
     private static RectTransform MenuLayer() => Widgets.Layer("MenuCanvas", 0);
+
+    private static RestoreMenu RestoreWithSlots()
+    {
+        var restore = RestoreScreen.Build(MenuController());
+        restore.saveSlots = Widgets.Element(MenuLayer(), "SaveSlots", Placement.Fill).gameObject;
+        return restore;
+    }
 
     /// <summary>The controller the menu's buttons call; a screen built alone gets one of its own.</summary>
     private static MainMenu MenuController() => new GameObject("MainMenu").AddComponent<MainMenu>();

@@ -10,6 +10,7 @@ using Kelpwake.Engine;
 using Kelpwake.Engine.Ads;
 using Kelpwake.Engine.Audio;
 using Kelpwake.Engine.Hosting;
+using Kelpwake.Engine.Rendering;
 using Kelpwake.Engine.UI;
 using Raylib_cs;
 
@@ -173,6 +174,8 @@ internal sealed class DesktopApp : IDisposable
             {
                 _scene!.Begin(w, h);
                 _scene.Draw(_ui!);
+                // The view a save asked a picture of: the world of this frame, without the screens.
+                ViewPictures.TakeIfAsked(w, h);
             }
             catch (Exception e)
             {
@@ -209,11 +212,28 @@ internal sealed class DesktopApp : IDisposable
         // Quitting sends the game to the background one last time, so that it saves.
         if (!minimized) _host.ApplicationPause(true);
         Log.Info("app: the game went to the background to quit");
+        PictureOfLastSave();
         SaveSettings();
         if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         // What the GPU still holds at the end, so that a leak shows in the log.
         Log.Info($"gpu: {_scene!.Meshes.Live} meshes, {_icons!.Count} icons live");
         return ExitCode();
+    }
+
+    /// <summary>The save at quitting asks for a picture of the view too: the world drawn once more for it.</summary>
+    private void PictureOfLastSave()
+    {
+        if (!ViewCapture.Pending) return;
+        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        Raylib.BeginDrawing();
+        try
+        {
+            _scene!.Begin(w, h);
+            _scene.Draw(_ui!);
+            ViewPictures.TakeIfAsked(w, h);
+        }
+        catch (Exception e) { FrameFaults.Report("scene", e); }
+        Raylib.EndDrawing();
     }
 
     /// <summary>How long the first screen took from the process start (the benchmark reads this line).</summary>

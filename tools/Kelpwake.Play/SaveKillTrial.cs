@@ -5,11 +5,13 @@ using Kelpwake.Engine;
 namespace Kelpwake.Play;
 
 /// <summary>
-/// The play scene killed while it saves: a child plays slot 0 and pauses (which saves the slot)
-/// and continues, again and again, each save numbered in the inventory, the player's health and
-/// the days lived. It is killed at a random moment; then the folder must open with the four
-/// records of one complete save, no older than the last one the child saw finish, and the game
-/// must start on it and play that save without a warning or an error.
+/// The play scene killed while it saves: a child plays slot 0 and saves it, again and again, in
+/// turn through the pause panel and by the autosave (each save also writes its copy into the
+/// slot's history), each save numbered in the inventory, the player's health and the days lived.
+/// It is killed at a random moment; then the folder must open with the four records of one
+/// complete save, no older than the last one the child saw finish, every history entry left
+/// must be whole and of one save, the newest no older than that one either, and the game must
+/// start on the save and play it without a warning or an error.
 /// Run: dotnet Kelpwake.Play.dll --kill-trial 1000
 /// </summary>
 public static class SaveKillTrial
@@ -21,11 +23,17 @@ public static class SaveKillTrial
 
     public sealed record Figures(int Kills, int MidSave, int FromBackup, int Mixed, int LostSaves, int StartFaults, List<string> Faults)
     {
-        public bool Sound => Mixed == 0 && LostSaves == 0 && StartFaults == 0 && Faults.Count == 0;
+        public int Autosaves { get; init; }
+        public int HistoryEntries { get; init; }
+        public int TornEntries { get; init; }
+        public int LostEntries { get; init; }
+
+        public bool Sound => Mixed == 0 && LostSaves == 0 && StartFaults == 0 && TornEntries == 0 && LostEntries == 0 && Faults.Count == 0;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"save kill trial: {Kills} kills, {MidSave} during a save, {FromBackup} opened from the backup, {Mixed} torn or mixed slots, " +
-            $"{LostSaves} finished saves lost, {StartFaults} starts with a warning or an error");
+            $"save kill trial: {Kills} kills, {MidSave} during a save ({Autosaves} of them autosaves), {FromBackup} opened from the backup, " +
+            $"{Mixed} torn or mixed slots, {LostSaves} finished saves lost, {StartFaults} starts with a warning or an error; " +
+            $"{HistoryEntries} history entries checked, {TornEntries} torn or mixed, {LostEntries} kills that lost a finished entry");
     }
 
     /// <summary>The number a save carries, as each record holds it.</summary>
@@ -44,6 +52,8 @@ public static class SaveKillTrial
             for (int i = 0; i < Pieces; i++) tile.InstantiateObject(new System.Numerics.Vector3(-300 + 2 * (i % 100), -40, 300 + 2 * (i / 100)), System.Numerics.Quaternion.Identity);
         }
         var n = world.daysLived;
+        var autosave = play.Host.Find<Autosave>()!;
+        autosave.intervalSeconds = 0.05f;
         Console.WriteLine("ready");
         while (true)
         {
@@ -52,6 +62,17 @@ public static class SaveKillTrial
             inventory.AddItem(Wood, n);
             world.daysLived = n;
             play.Host.Find<Player>()!.health = Health(n);
+            if (n % 2 == 0)
+            {
+                Console.WriteLine($"begin {n} autosave");
+                var count = autosave.Count;
+                // The next frame of play: the interval is long past.
+                while (autosave.Count == count) play.Step();
+                // Its history copy is written at the next frame.
+                while (SaveHistory.CopyPending) play.Step();
+                Console.WriteLine($"saved {n}");
+                continue;
+            }
             Console.WriteLine($"begin {n}");
             play.Tap(Key.Escape);          // the pause panel opens: the slot is saved
             Console.WriteLine($"saved {n}");
@@ -64,7 +85,7 @@ public static class SaveKillTrial
         var dir = Path.Combine(Path.GetTempPath(), "kelpwake-save-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var random = new System.Random(seed);
-        int midSave = 0, fromBackup = 0, mixed = 0, lost = 0, startFaults = 0;
+        int midSave = 0, fromBackup = 0, mixed = 0, lost = 0, startFaults = 0, autosaves = 0, entries = 0, tornEntries = 0, lostEntries = 0;
         var faults = new List<string>();
         try
         {
@@ -76,9 +97,20 @@ public static class SaveKillTrial
                     faults.Add($"kill {k}: the child did not start saving ({lastLine})");
                     continue;
                 }
-                if (lastLine.StartsWith("begin", StringComparison.Ordinal)) midSave++;
+                if (lastLine.StartsWith("begin", StringComparison.Ordinal))
+                {
+                    midSave++;
+                    if (lastLine.EndsWith("autosave", StringComparison.Ordinal)) autosaves++;
+                }
                 using (var play = new PlaySession(dir))
                 {
+                    var (checkedEntries, newest) = CheckHistory(play.Host.Preferences, k, faults, ref tornEntries);
+                    entries += checkedEntries;
+                    if (newest < lastSaved)
+                    {
+                        lostEntries++;
+                        faults.Add($"kill {k}: the newest history entry is of save {newest}, the child had finished save {lastSaved}");
+                    }
                     if (play.LogLines.Any(l => l.Contains("in place of"))) fromBackup++;
                     var store = play.Host.Preferences;
                     var n = Consistent(store, out var why);
@@ -105,7 +137,29 @@ public static class SaveKillTrial
         {
             try { Directory.Delete(dir, true); } catch { }
         }
-        return new Figures(kills, midSave, fromBackup, mixed, lost, startFaults, faults);
+        return new Figures(kills, midSave, fromBackup, mixed, lost, startFaults, faults)
+        {
+            Autosaves = autosaves, HistoryEntries = entries, TornEntries = tornEntries, LostEntries = lostEntries,
+        };
+    }
+
+    /// <summary>Every entry of slot 0's history must read back whole, with its four records of one save; the newest save's number.</summary>
+    private static (int entries, int newest) CheckHistory(PreferenceStore store, int kill, List<string> faults, ref int torn)
+    {
+        int newest = -1, count = 0;
+        foreach (var entry in SaveHistory.List(store, 0))
+        {
+            count++;
+            var n = entry.damaged ? -1 : Number(entry.records, out _);
+            if (n < 0)
+            {
+                torn++;
+                faults.Add($"kill {kill}: history entry {entry.number} is damaged or mixed");
+                continue;
+            }
+            newest = Math.Max(newest, n);
+        }
+        return (count, newest);
     }
 
     /// <summary>The number of the save slot 0 holds when all four records are of that one save; else -1.</summary>
@@ -117,12 +171,19 @@ public static class SaveKillTrial
             why = "slot 0 is not marked saved with four records";
             return -1;
         }
+        return Number(SaveHistory.CurrentRecords(store, 0), out why);
+    }
+
+    /// <summary>The number of the save the four record texts hold when all four are of that one save; else -1.</summary>
+    private static int Number(string[] records, out string why)
+    {
+        why = "";
         try
         {
-            JsonRecord.FromJson<SaveSlotData>(store.GetString(MemoryManager.RecordKey(0, 0)));
-            var player = JsonRecord.FromJson<PlayerData>(store.GetString(MemoryManager.RecordKey(0, 1)));
-            var inventory = JsonRecord.FromJson<InventoryData>(store.GetString(MemoryManager.RecordKey(0, 2)));
-            var world = JsonRecord.FromJson<WorldData>(store.GetString(MemoryManager.RecordKey(0, 3)));
+            JsonRecord.FromJson<SaveSlotData>(records[0]);
+            var player = JsonRecord.FromJson<PlayerData>(records[1]);
+            var inventory = JsonRecord.FromJson<InventoryData>(records[2]);
+            var world = JsonRecord.FromJson<WorldData>(records[3]);
             var n = world.daysLived;
             var wood = inventory.cells.FirstOrDefault(c => c.id == Wood)?.count ?? 0;
             if (wood != n || player.hp != Health(n) || world.storedObjectDatas.Count < Pieces)

@@ -35,6 +35,7 @@ public static class GameScene
             Wire(managers, world, player);
             var screens = BuildScreens(managers, world, player);
             GatheringRig.JoinHud(screens.hud, gathering);
+            Game.Hud.AutosaveMark.Build();
             SaveWarningScreen.Build();
             CrashNoticeScreen.Build();
         }

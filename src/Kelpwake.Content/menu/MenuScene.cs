@@ -46,6 +46,13 @@ public static class MenuScene
         Settings.ControlsOverlayScreen.Build();
         Settings.AccessScreen.Build();
         Wire(menu, main, saves, language, delete, splash);
+        var restore = RestoreScreen.Build(menu);
+        restore.saveSlots = saves.Slots;
+        for (int i = 0; i < saves.RestoreButtons.Length; i++)
+        {
+            int slot = i;
+            saves.RestoreButtons[i].onClick.AddListener(() => restore.Open(slot));
+        }
 
         // Sub-screens take the main panel's place while they are open.
         main.Play.onClick.AddListener(() => menu.mainPanel.SetActive(false));

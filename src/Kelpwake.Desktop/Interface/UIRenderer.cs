@@ -33,6 +33,7 @@ internal sealed class UIRenderer : IDisposable
     private readonly Dictionary<(string, int, int, int), float> _growth = [];
     private Dictionary<TextFit.Group, float> _groupScales = [];
     private readonly Stack<Rectangle> _scissors = new();
+    private readonly PictureCache _pictures = new();
     private IIconSource? _icons;
     private float _scale = 1f;
     private bool _world;
@@ -298,6 +299,14 @@ internal sealed class UIRenderer : IDisposable
             return;
         }
 
+        if (img.sprite.file != null)
+        {
+            if (_pictures.Get(img.sprite.file) is not { } p) return;
+            var dst = new Rectangle(area.x, area.y, area.width * fill, area.height);
+            Raylib.DrawTexturePro(p, new Rectangle(0, 0, p.Width * fill, p.Height), dst, Vector2.Zero, 0f, Rl(colour));
+            return;
+        }
+
         if (img.sprite.iconOf != null)
         {
             var tex = _icons?.Icon(img.sprite.iconOf);
@@ -469,6 +478,7 @@ internal sealed class UIRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         if (_ownFont) Raylib.UnloadFont(_font);
     }
 }

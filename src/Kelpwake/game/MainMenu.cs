@@ -198,5 +198,6 @@ public class MainMenu : MonoBehaviour
     {
         Prefs.DeleteAll();
         Prefs.Flush();
+        for (int i = 0; i < MemoryManager.SlotCount; i++) SaveHistory.Delete(Prefs.Store, i);
     }
 }

@@ -39,8 +39,13 @@ public static class MemoryManager
             Log.Error("save: the play scene is not complete (game manager, player, inventory, world); nothing written");
             return;
         }
-        WriteSlot(Prefs.GetInt(SaveSlotKey), game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
+        int slot = Prefs.GetInt(SaveSlotKey);
+        var store = Prefs.Store;
+        SaveHistory.BeforeSave(store, slot);
+        WriteSlot(slot, game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
         Prefs.Flush();
+        // Only a save that reached the disk is copied into the history.
+        SaveHistory.AfterSave(store, slot, flushed: store.SaveProblem == null);
     }
 
     /// <summary>The record writes of a save, without the flush (the benchmark measures the two apart).</summary>
@@ -151,6 +156,8 @@ public static class MemoryManager
         int count = Math.Clamp(Prefs.GetInt(CountKey), 0, MaxRecords);
         for (int index = 0; index < count; index++) Prefs.DeleteKey(RecordKey(s, index));
         Prefs.SetString(MarkerKey(s), "");
+        // The earlier saves of a deleted slot go with it: a new game there starts a history of its own.
+        SaveHistory.Delete(Prefs.Store, s);
     }
 
     /// <summary>Clears the whole store (slots, language, tutorial) and writes it out.</summary>

@@ -13,6 +13,7 @@ public class SaveWarning : MonoBehaviour
 {
     public const string TextKey = "save_problem";
     public const string OffKey = "save_off";
+    public const string HistoryTextKey = "history_problem";
     public const string ShownLine = "saves: the player was told that progress cannot be saved";
 
     public float showSeconds = 8f;
@@ -34,8 +35,15 @@ public class SaveWarning : MonoBehaviour
         }
         if (store == null || ReferenceEquals(toldFor, store)) return;
         var problem = store.SaveProblem;
+        var key = TextKey;
+        // The saves themselves still work: only their history and pictures are refused.
+        if (problem == null && SaveHistory.ProblemFor(store) is { } history)
+        {
+            problem = history;
+            key = HistoryTextKey;
+        }
         // Told in the player's language, so it waits for the language table.
-        if (problem == null || !TryText(out var text)) return;
+        if (problem == null || !TryText(key, out var text)) return;
         toldFor = store;
         label.text = text;
         hideAt = Time.unscaledTime + showSeconds;
@@ -49,12 +57,12 @@ public class SaveWarning : MonoBehaviour
         canvas.enabled = shown;
     }
 
-    private static bool TryText(out string text)
+    private static bool TryText(string key, out string text)
     {
         // Chosen by the player, not a fault: the notice says what it means instead.
         bool off = Runtime.Current.Preferences?.SavingOff == true;
         var manager = LocalizationManager.Instance;
-        text = manager != null && manager.IsDone() ? manager.GetByKey(off ? OffKey : TextKey) : "";
+        text = manager != null && manager.IsDone() ? manager.GetByKey(off && key == TextKey ? OffKey : key) : "";
         return text.Length > 0;
     }
 }
