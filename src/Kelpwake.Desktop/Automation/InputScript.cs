@@ -4,14 +4,15 @@ using Kelpwake.Engine;
 
 namespace Kelpwake.Desktop.Automation;
 
-internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit }
+internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit, Type }
 
 /// <summary>One line of an input script: at <see cref="Time"/> seconds since start, do the verb.</summary>
 internal readonly record struct ScriptCommand(int Line, double Time, ScriptVerb Verb, InputControl Control = default, Vector2 Vector = default, string Path = "");
 
 /// <summary>
 /// A timed input script, one command a line: "T key NAME", "T keydown NAME", "T keyup NAME",
-/// "T click X Y", "T look DX DY", "T shot PATH", "T quit". Blank lines and lines starting with
+/// "T click X Y", "T look DX DY", "T shot PATH", "T type TEXT" (characters typed, as a keyboard
+/// in any layout gives them), "T quit". Blank lines and lines starting with
 /// '#' are skipped.
 /// </summary>
 internal sealed class InputScript
@@ -87,13 +88,14 @@ internal sealed class InputScript
                 cmd = new ScriptCommand(number, t, parts[1].Equals("click", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Click : ScriptVerb.Look, Vector: new Vector2(x, y));
                 return true;
             }
-            case "shot":
+            case "shot" or "type":
             {
-                // The path is the rest of the line, spaces and all.
+                // The path or the text is the rest of the line, spaces and all.
                 int at = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length;
-                var path = line[at..].Trim();
-                if (path.Length == 0) { why = "shot takes a file path"; return false; }
-                cmd = new ScriptCommand(number, t, ScriptVerb.Shot, Path: path);
+                var rest = line[at..].Trim();
+                bool shot = parts[1].Equals("shot", StringComparison.OrdinalIgnoreCase);
+                if (rest.Length == 0) { why = shot ? "shot takes a file path" : "type takes some text"; return false; }
+                cmd = new ScriptCommand(number, t, shot ? ScriptVerb.Shot : ScriptVerb.Type, Path: rest);
                 return true;
             }
             case "quit":

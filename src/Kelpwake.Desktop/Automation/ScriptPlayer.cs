@@ -23,6 +23,8 @@ internal sealed class ScriptPlayer(InputScript script)
     /// <summary>Counts the script's clicks, so that each one takes the pointer back.</summary>
     public int PointerVersion { get; private set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>Characters the script types this frame.</summary>
+    public string Typed { get; private set; } = "";
     public bool Finished => _next >= script.Commands.Count && _pending.Count == 0;
 
     /// <summary>Applies everything due by <paramref name="elapsed"/>; returns mouse motion and screenshots due this frame.</summary>
@@ -37,6 +39,7 @@ internal sealed class ScriptPlayer(InputScript script)
                 _pending.RemoveAt(i);
             }
         }
+        Typed = "";
         while (_next < script.Commands.Count && script.Commands[_next].Time <= elapsed)
         {
             var c = script.Commands[_next++];
@@ -73,6 +76,9 @@ internal sealed class ScriptPlayer(InputScript script)
                     break;
                 case ScriptVerb.Quit:
                     QuitRequested = true;
+                    break;
+                case ScriptVerb.Type:
+                    Typed += c.Path;
                     break;
             }
         }

@@ -58,7 +58,10 @@ public static class Input
     /// </summary>
     public static void BlockActionsThisFrame() => _actionsBlockedThisFrame = true;
 
-    private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing;
+    /// <summary>A text field has the keyboard: keys type, they do not act.</summary>
+    public static bool typing { get; set; }
+
+    private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing || typing;
 
     /// <summary>Whether any control bound to the action is held.</summary>
     public static bool GetAction(string action) => !ActionsBlocked && KeyBindings.Current.TryGet(action, out var b) && b.held;
@@ -177,6 +180,7 @@ public static class Input
         cursorLocked = false;
         gamepadConnected = false;
         lastDevice = InputDevice.KeyboardMouse;
+        typing = false;
         BindCapture.Reset();
     }
 }

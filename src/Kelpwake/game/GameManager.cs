@@ -77,6 +77,7 @@ public class GameManager : MonoBehaviour
         // The reader has said why in an error line already.
         else Log.Info("game: the saved world cannot be read; keeping the starting world");
         MemoryManager.Apply(records);
+        SlotExtras.Restore();
     }
 
     private void NewGame()

@@ -39,7 +39,10 @@ public static class MemoryManager
             Log.Error("save: the play scene is not complete (game manager, player, inventory, world); nothing written");
             return;
         }
-        WriteSlot(Prefs.GetInt(SaveSlotKey), game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
+        int slot = Prefs.GetInt(SaveSlotKey);
+        // Beside the records and before the marker, so a complete slot has them too.
+        SlotExtras.Write(slot);
+        WriteSlot(slot, game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
         Prefs.Flush();
     }
 
@@ -134,6 +137,7 @@ public static class MemoryManager
         // A damaged count must not turn into a near-endless loop.
         int count = Math.Clamp(Prefs.GetInt(CountKey), 0, MaxRecords);
         for (int index = 0; index < count; index++) Prefs.DeleteKey(RecordKey(s, index));
+        SlotExtras.Delete(s);
         Prefs.SetString(MarkerKey(s), "");
     }
 

@@ -29,6 +29,10 @@ public static class HudLayout
     public static readonly Vector2 PanelButtonSize = new(340, 84);
     public static Placement PanelButton(int i) => Placement.TopRight(new(-Margin, Margin + i * 98), PanelButtonSize);
 
+    /// <summary>The pinned recipe's note, under the panels' buttons.</summary>
+    public static readonly Placement Tracker = Placement.TopRight(new(-Margin, Margin + 4 * 98 + 8), new(340, 200));
+    public static Placement TrackerRow(int i) => Placement.TopLeft(new(20, 64 + i * 42), new(300, 40));
+
     public static readonly Placement Crosshair = Placement.Centre(new(0, 0), new(10, 10));
 
     // Context buttons (open chest, plant, sleep), right of the crosshair so they never cover the target.

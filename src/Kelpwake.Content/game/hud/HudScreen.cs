@@ -37,6 +37,7 @@ public static class HudScreen
         crosshair.raycastTarget = false;
 
         ContextButtons(layer, hud);
+        TrackerNote.Build(layer);
         Hints(layer);
         HudPopups.Build(layer, hud);
         return new Parts(hud, inventory, craft, store, pause);
