@@ -23,7 +23,11 @@ public class BuildTrigger : MonoBehaviour
     /// <summary>The ghost's look where it cannot.</summary>
     public Color blockedColor = new(1f, 0.35f, 0.3f, 0.45f);
 
+    /// <summary>A second copy of the model, shown on the sea in the ghost's stead while the ghost is under it; none for a ghost that is always shown itself.</summary>
+    public Transform? look;
+
     private Material[] looks = [];
+    private MeshRenderer? ownLook, liftedLook;
     private int shown = -1;
 
     protected override void Awake()
@@ -33,6 +37,9 @@ public class BuildTrigger : MonoBehaviour
         looks = new Material[renderers.Count];
         for (int i = 0; i < renderers.Count; i++)
             looks[i] = renderers[i].material = renderers[i].material.Clone(renderers[i].material.name + " (ghost)");
+        ownLook = GetComponent<MeshRenderer>();
+        liftedLook = look ? look!.GetComponent<MeshRenderer>() : null;
+        if (liftedLook) liftedLook!.enabled = false;
         Tint(false);
     }
 
@@ -55,6 +62,20 @@ public class BuildTrigger : MonoBehaviour
         var color = placeable ? placeableColor : blockedColor;
         foreach (var look in looks) look.color = color;
     }
+
+    /// <summary>Shows the model no lower than <paramref name="floor"/> (world height), by the lifted copy; the ghost itself stays.</summary>
+    public void Lift(float floor)
+    {
+        if (!look || !liftedLook) return;
+        var at = transform.position;
+        bool lifted = at.Y < floor;
+        liftedLook!.enabled = lifted;
+        if (ownLook) ownLook!.enabled = !lifted;
+        if (lifted) look!.position = new System.Numerics.Vector3(at.X, floor, at.Z);
+    }
+
+    /// <summary>The model is shown on the sea, not where the ghost is.</summary>
+    public bool Lifted => liftedLook && liftedLook!.enabled;
 
     private void Touched()
     {

@@ -44,6 +44,10 @@ public static class HudLayout
 
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
+    /// <summary>Why the ghost is red, over the building controls.</summary>
+    public static readonly Placement BuildReason = Placement.Bottom(new(0, -350), new(900, 60));
+    /// <summary>The turn and undo hints, left and right of the building controls.</summary>
+    public static Placement BuildHint(int side) => Placement.Bottom(new(side * 540, -260), new(280, 66));
 
     // Low enough that the settled goal on the left (down to 325) does not lie over its corner.
     public static readonly Placement ChestBox = Placement.Centre(new(0, 100), new(980, 620));
