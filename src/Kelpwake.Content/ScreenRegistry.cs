@@ -25,6 +25,7 @@ public static class ScreenRegistry
         new("language", () => LanguageScreen.Build(MenuLayer(), MenuController()).Panel),
         new("delete", () => Confirmations.Delete(MenuController()).Layer),
         new("clear", () => Confirmations.Clear(MenuController())),
+        new("new game", () => NewGameScreen.Build(MenuController()).screen!),
         new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
         new("death", () => Game.Panels.DeathPanel.Build().gameObject),
         new("store", () => Game.Panels.StorePanel.Build(Ads.StorePacks.All(), _ => null).gameObject),

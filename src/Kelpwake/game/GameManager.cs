@@ -17,7 +17,12 @@ public class GameManager : MonoBehaviour
 
     public static GameManager? Instance => Registration.Alive(instance);
 
-    protected override void Awake() => Registration.FirstWins(ref instance, this);
+    protected override void Awake()
+    {
+        Registration.FirstWins(ref instance, this);
+        // Before anything of the scene draws from the generator, so a seed gives the same world.
+        WorldRules.Open(Prefs.GetInt(MemoryManager.SaveSlotKey), MemoryManager.WasSaved());
+    }
 
     protected override void OnDestroy() => Registration.Release(ref instance, this);
 

@@ -44,7 +44,10 @@ public class ZombieManager : MonoBehaviour
     /// <summary>None, one or two attempts, each skipped while more than four zombies are listed.</summary>
     public void SpawnZombies()
     {
+        // Drawn in every kind of game, so a seed gives the same weather and crates in each.
         int n = Random.Range(0, 3);
+        if (!WorldRules.ZombiesCome) return;
+        n += WorldRules.ExtraZombies;
         for (int i = 0; i < n; i++)
         {
             if (zombies.Count > ListLimit) continue;
