@@ -1,0 +1,96 @@
+using Kelpwake.Engine;
+using Kit = Kelpwake.TestKit;
+
+namespace Kelpwake.Tests.Game;
+
+/// <summary>The world chosen on the New game screen, in the real game.</summary>
+public class WorldOptionsTests
+{
+    private static Kit.GameRun NewGame(WorldOptions? options, int hostSeed = Kit.GameRun.FixedSeed)
+    {
+        var run = new Kit.GameRun(KelpwakeGame.Start, seed: hostSeed);
+        if (options != null) WorldRules.Choose(0, options);
+        run.Start(KelpwakeGame.GameScene, Kit.GameRun.OneFrame);
+        return run;
+    }
+
+    /// <summary>The first ten crates of a new world, each as its kind and where it came in.</summary>
+    private static string[] FirstCrates(WorldOptions? options, int hostSeed)
+    {
+        using var run = NewGame(options, hostSeed);
+        var seen = new List<Loot>();
+        var first = new List<string>();
+        for (int frame = 0; frame < 60 * 900 && first.Count < 10; frame++)
+        {
+            run.Host.Step();
+            foreach (var crate in run.Host.FindAll<Loot>())
+            {
+                if (seen.Contains(crate)) continue;
+                seen.Add(crate);
+                var p = crate.transform.position;
+                first.Add($"{crate.name} {MathF.Round(p.X, 2)} {MathF.Round(p.Z, 2)}");
+            }
+        }
+        Assert.True(first.Count >= 10, $"only {first.Count} crates in a quarter of an hour");
+        return first.Take(10).ToArray();
+    }
+
+    [Fact]
+    public void TheSameSeed_GivesTheSameFirstTenCrates_WhateverCameBefore()
+    {
+        var chosen = new WorldOptions { seed = 4242 };
+        var a = FirstCrates(chosen, hostSeed: 1);
+        var b = FirstCrates(new WorldOptions { seed = 4242, kind = GameKind.Calm }, hostSeed: 77);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, FirstCrates(new WorldOptions { seed = 4243 }, hostSeed: 1));
+    }
+
+    [Fact]
+    public void TheChoice_IsKeptWithTheSlot_AndAStoreWithoutItPlaysNormal()
+    {
+        using (var run = NewGame(new WorldOptions { seed = 31337, kind = GameKind.Harsh, dayLength = DayLength.Long }))
+        {
+            Assert.Equal(0.75f, WorldRules.ClockRate);
+            GameCanvas.Instance!.PauseButton();
+            Assert.Equal("{\"seed\":31337,\"kind\":2,\"dayLength\":2}", run.Prefs.GetString(SlotExtras.WorldKey(0)));
+            run.Restart();
+            run.Start(KelpwakeGame.GameScene, Kit.GameRun.OneFrame);
+            Assert.Equal((31337, GameKind.Harsh, DayLength.Long), (WorldRules.Current.seed, WorldRules.Current.kind, WorldRules.Current.dayLength));
+
+            // Damaged, the slot plays Normal and says why once.
+            GameCanvas.Instance!.PauseButton();
+            run.Prefs.SetString(SlotExtras.WorldKey(0), "{\"kind\":9}");
+            run.Prefs.Flush();
+            run.Restart();
+            run.Start(KelpwakeGame.GameScene, Kit.GameRun.OneFrame);
+            Assert.Same(WorldOptions.Normal, WorldRules.Current);
+            Assert.Single(run.LogLines, l => l.Contains("unreadable world options"));
+        }
+
+        // The plain New game button: Normal, and nothing is stored beside the records.
+        using var plain = NewGame(null);
+        Assert.Same(WorldOptions.Normal, WorldRules.Current);
+        Assert.Equal(1f, WorldRules.ClockRate);
+        GameCanvas.Instance!.PauseButton();
+        Assert.False(plain.Prefs.HasKey(SlotExtras.WorldKey(0)));
+    }
+
+    [Theory]
+    [InlineData(GameKind.Calm, false)]
+    [InlineData(GameKind.Normal, true)]
+    public void CalmSpawnsNoZombie_OverFiveNights(GameKind kind, bool zombies)
+    {
+        using var run = NewGame(new WorldOptions { seed = 5, kind = kind, dayLength = DayLength.Short });
+        var world = WorldManager.Instance!;
+        var player = GameManager.Instance!.player!;
+        int seen = 0;
+        while (world.daysLived < 5)
+        {
+            run.Host.Run(1f);
+            (player.health, player.satiety, player.thirst) = (100, 100, 100);
+            seen += run.Host.FindAll<Zombie>().Count;
+            if (zombies && seen > 0) break;
+        }
+        Assert.Equal(zombies, seen > 0);
+    }
+}
