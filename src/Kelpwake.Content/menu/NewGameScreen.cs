@@ -33,9 +33,9 @@ public static class NewGameScreen
             text: "Random", key: "newgame_random", textSize: 34);
 
         Caption(box, 1, "Kind of game", "newgame_kind");
-        var kind = Widgets.Button(box, "KindButton", Row(1, 700), Palette.Sea, options.NextKind, text: "Normal", textSize: 40);
+        var kind = Widgets.Button(box, "KindButton", Row(1, 700), Palette.Sea, options.NextKind, text: "Normal", key: "kind_normal", textSize: 40);
         Caption(box, 2, "Day length", "newgame_day");
-        var day = Widgets.Button(box, "DayButton", Row(2, 700), Palette.Sea, options.NextDay, text: "Normal", textSize: 40);
+        var day = Widgets.Button(box, "DayButton", Row(2, 700), Palette.Sea, options.NextDay, text: "Normal", key: "day_normal", textSize: 40);
 
         Widgets.Button(box, "StartGameButton", Placement.Bottom(new(-170, -40), new(300, 96)), Palette.Accent, options.StartGame,
             text: "Start", key: "newgame_start", ink: Palette.DarkInk);
