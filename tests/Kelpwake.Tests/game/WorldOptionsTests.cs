@@ -94,3 +94,47 @@ public class WorldOptionsTests
         Assert.Equal(zombies, seen > 0);
     }
 }
+
+/// <summary>The New game screen, played through the menu.</summary>
+public class NewGameScreenTests
+{
+    [Theory]
+    [InlineData("en", "Calm · 2024")]
+    [InlineData("ru", "Спокойный · 2024")]
+    public void TheScreen_StartsTheChosenWorld_AndTheSlotCardNamesIt(string language, string line)
+    {
+        using var run = new MenuRun(language);
+        run.Start();
+        run.Click("PlayButton");
+        var world = run.Host.FindAll<Kelpwake.Engine.UI.Button>().First(b => b.name == "WorldButton");
+        run.Click(world.gameObject);
+        var options = NewGameOptions.Instance!;
+        Assert.True(options.screen!.activeSelf);
+        Assert.InRange(options.Seed, 1, options.maxSeed);
+        // Typed over: only the digits stay.
+        run.Click("SeedField");
+        options.seedField!.text = "";
+        Input.AddText("20x24");
+        run.Host.Step();
+        Input.SetKey(Key.Enter, true);
+        run.Host.Step();
+        Input.SetKey(Key.Enter, false);
+        Assert.Equal(2024, options.Seed);
+        run.Click("KindButton");
+        run.Click("KindButton");
+        run.Click("DayButton");
+        Assert.Equal((GameKind.Calm, DayLength.Long), (options.Kind, options.Day));
+        run.Click("StartGameButton");
+        run.Host.Run(1f);
+
+        Assert.Equal(KelpwakeGame.GameScene, run.Host.Runtime.Scenes.ActiveScene.name);
+        Assert.Equal((2024, GameKind.Calm, DayLength.Long), (WorldRules.Current.seed, WorldRules.Current.kind, WorldRules.Current.dayLength));
+        GameCanvas.Instance!.PauseButton();
+        run.Restart();
+        run.Start();
+        run.Click("PlayButton");
+        var card = run.Host.FindAll<SlotWorldLine>().Single(l => l.slot == 0);
+        Assert.Equal(line, card.label!.text);
+        Assert.Equal("", run.Host.FindAll<SlotWorldLine>().Single(l => l.slot == 1).label!.text);
+    }
+}
