@@ -178,7 +178,8 @@ public class BuildManager : MonoBehaviour
         var origin = view.position;
         var forward = view.forward;
         bool snapped = false, inTheWay = false;
-        if (Physics.Raycast(origin, forward, out var hit, Reach, BuildMask, QueryTriggerInteraction.Collide))
+        bool aimedAtSomething = Physics.Raycast(origin, forward, out var hit, Reach, BuildMask, QueryTriggerInteraction.Collide);
+        if (aimedAtSomething)
         {
             // Aimed at a thing that is neither a tile nor a slot: it stands where the piece would.
             inTheWay = !IsBuildingPlace(hit.gameObject.tag);
@@ -203,9 +204,9 @@ public class BuildManager : MonoBehaviour
             if (!currentTrigger && !MakeGhost(info, ahead)) return false;
             currentTrigger!.transform.position = ahead;
         }
-        // Aimed down at open water (a corner of the raft, where no slot is) the point ahead lies
+        // Aimed down at open water (a corner of the raft, where no slot is) the point ahead may lie
         // under the sea, which would hide the ghost: its look floats up to the surface.
-        currentTrigger!.Lift(snapped ? float.NegativeInfinity : seaLevel);
+        currentTrigger!.Lift(aimedAtSomething ? float.NegativeInfinity : seaLevel);
         // Unturned it keeps the identity rotation it was made with, as it always has.
         if (info.rotate && info.onPlatform)
             currentTrigger!.transform.rotation = turns == 0 ? Quaternion.Identity : VectorMath.Euler(0, 90f * turns, 0);

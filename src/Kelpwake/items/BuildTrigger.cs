@@ -37,9 +37,6 @@ public class BuildTrigger : MonoBehaviour
         looks = new Material[renderers.Count];
         for (int i = 0; i < renderers.Count; i++)
             looks[i] = renderers[i].material = renderers[i].material.Clone(renderers[i].material.name + " (ghost)");
-        ownLook = GetComponent<MeshRenderer>();
-        liftedLook = look ? look!.GetComponent<MeshRenderer>() : null;
-        if (liftedLook) liftedLook!.enabled = false;
         Tint(false);
     }
 
@@ -66,7 +63,9 @@ public class BuildTrigger : MonoBehaviour
     /// <summary>Shows the model no lower than <paramref name="floor"/> (world height), by the lifted copy; the ghost itself stays.</summary>
     public void Lift(float floor)
     {
-        if (!look || !liftedLook) return;
+        // Found here, not on waking: a template sets the copy after the component is added.
+        if (!liftedLook && look) (ownLook, liftedLook) = (GetComponent<MeshRenderer>(), look!.GetComponent<MeshRenderer>());
+        if (!liftedLook) return;
         var at = transform.position;
         bool lifted = at.Y < floor;
         liftedLook!.enabled = lifted;

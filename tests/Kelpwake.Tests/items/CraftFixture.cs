@@ -126,7 +126,9 @@ public static class CraftFixture
         var go = new GameObject("Ghost") { layer = Ghosts };
         go.AddComponent<MeshRenderer>().material = new Material("ghost", new Color(1, 1, 1, 0.5f));
         var look = new GameObject("Lifted", go.transform) { layer = Ghosts };
-        look.AddComponent<MeshRenderer>().material = new Material("ghost", new Color(1, 1, 1, 0.5f));
+        var lifted = look.AddComponent<MeshRenderer>();
+        lifted.material = new Material("ghost", new Color(1, 1, 1, 0.5f));
+        lifted.enabled = false;
         var box = go.AddComponent<BoxCollider>();
         box.center = centre;
         box.size = size - new Vector3(0.1f);
