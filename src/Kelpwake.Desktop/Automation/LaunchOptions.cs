@@ -8,7 +8,8 @@ internal sealed class LaunchOptions
     public const string Usage =
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
-        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
+        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
+        "                        [--record FILE] [--replay FILE]  (a session's input written, or played again)";
 
     public string? DataDirectory;
     public string? Language;
@@ -18,6 +19,10 @@ internal sealed class LaunchOptions
     public int? Frames;
     public string? Screenshot;
     public string? ScriptPath;
+    /// <summary>Writes the session's input and outcome to this file.</summary>
+    public string? RecordPath;
+    /// <summary>Plays this recorded session again instead of reading the devices.</summary>
+    public string? ReplayPath;
     public string Scene = "menu";
     /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
     public bool BenchWorld;
@@ -47,7 +52,7 @@ internal sealed class LaunchOptions
                 case "--bench-world":
                     options.BenchWorld = true;
                     break;
-                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene":
+                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--record" or "--replay":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return false; }
@@ -58,6 +63,11 @@ internal sealed class LaunchOptions
                     error = $"unknown argument '{a}'";
                     return false;
             }
+        }
+        if (options.RecordPath != null && options.ReplayPath != null)
+        {
+            error = "--record and --replay do not go together";
+            return false;
         }
         if (options.BenchWorld && options.Scene != "game")
         {
@@ -76,6 +86,8 @@ internal sealed class LaunchOptions
             case "--screenshot": o.Screenshot = v; return true;
             case "--script": o.ScriptPath = v; return true;
             case "--scene": o.Scene = v; return true;
+            case "--record": o.RecordPath = v; return true;
+            case "--replay": o.ReplayPath = v; return true;
             case "--lang":
                 if (v.Length < 2 || v.Length > 16 || !v.All(c => char.IsAsciiLetter(c) || c is '-' or '_'))
                 {

@@ -99,6 +99,17 @@ public static class Input
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
+    /// <summary>What is held now: the keys, the mouse buttons and pad buttons as bits, the pad's axes (for a recording).</summary>
+    internal static (int[] keys, int mouse, int pad, float[] axes) HeldNow()
+    {
+        var keys = new List<int>();
+        for (int i = 1; i < KeyCount; i++) if (Held[i]) keys.Add(i);
+        int mouse = 0, pad = 0;
+        for (int b = 0; b < 3; b++) if (MouseHeld[b]) mouse |= 1 << b;
+        for (int b = 0; b < PadButtons; b++) if (PadHeld[b]) pad |= 1 << b;
+        return (keys.ToArray(), mouse, pad, (float[])PadAxes.Clone());
+    }
+
     // ---- fed by the host or by tests ----
 
     public static void SetKey(Key k, bool down)
