@@ -37,6 +37,9 @@ public class ZombieManager : MonoBehaviour
 
     public static ZombieManager? Instance => Registration.Alive(instance);
 
+    /// <summary>Zombies the night has called since the process started (a long run's figure; the debug key's count too).</summary>
+    public static int Called { get; private set; }
+
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
     protected override void OnDestroy() => Registration.Release(ref instance, this);
@@ -94,6 +97,7 @@ public class ZombieManager : MonoBehaviour
         }
         var zombie = template.Instantiate(hit.point, transform.rotation);
         if (!zombies.Contains(zombie)) zombies.Add(zombie);
+        Called++;
         if (roarSounds != null && roarSounds.Length > 0)
         {
             var roar = roarSounds[Random.Range(0, roarSounds.Length)];

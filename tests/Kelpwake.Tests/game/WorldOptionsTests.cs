@@ -76,22 +76,19 @@ public class WorldOptionsTests
     }
 
     [Theory]
-    [InlineData(GameKind.Calm, false)]
-    [InlineData(GameKind.Normal, true)]
-    public void CalmSpawnsNoZombie_OverFiveNights(GameKind kind, bool zombies)
+    [InlineData(GameKind.Calm, 5)]
+    [InlineData(GameKind.Normal, 1)]
+    public void CalmSendsNoZombie_OverFiveNightsOfTheSoakPlayer(GameKind kind, int days)
     {
-        using var run = NewGame(new WorldOptions { seed = 5, kind = kind, dayLength = DayLength.Short });
-        var world = WorldManager.Instance!;
-        var player = GameManager.Instance!.player!;
-        int seen = 0;
-        while (world.daysLived < 5)
-        {
-            run.Host.Run(1f);
-            (player.health, player.satiety, player.thirst) = (100, 100, 100);
-            seen += run.Host.FindAll<Zombie>().Count;
-            if (zombies && seen > 0) break;
-        }
-        Assert.Equal(zombies, seen > 0);
+        using var dir = new Kit.TempDataFolder("calm", captureLog: false);
+        using var play = new Kelpwake.Play.PlaySession(dir.Path, 3);
+        WorldRules.Choose(0, new WorldOptions { seed = 5, kind = kind });
+        int before = ZombieManager.Called;
+        new Kelpwake.Play.Soak(play, 3).Run(days);
+        Assert.Equal(kind, WorldRules.Current.kind);
+        // Normal's first night already calls some (the same seed, so the same night).
+        if (kind == GameKind.Calm) Assert.Equal(0, ZombieManager.Called - before);
+        else Assert.True(ZombieManager.Called > before, "no zombie in a Normal night");
     }
 }
 
