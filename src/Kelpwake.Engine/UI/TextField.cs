@@ -20,6 +20,8 @@ public sealed class TextField : MonoBehaviour
     public Action<string>? onChanged;
 
     private string _text = "";
+    /// <summary>The frame the keyboard was given: the Enter that gave it does not also take it back.</summary>
+    private int focusedFrame = -1;
     private static TextField? typingIn;
 
     /// <summary>The field that has the keyboard, or none.</summary>
@@ -45,6 +47,7 @@ public sealed class TextField : MonoBehaviour
     public void Focus()
     {
         typingIn = this;
+        focusedFrame = Time.frameCount;
         Input.typing = true;
         Show();
     }
@@ -63,7 +66,7 @@ public sealed class TextField : MonoBehaviour
     {
         if (!isTyping) return;
         Input.typing = true;
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
+        if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) && Time.frameCount != focusedFrame)
         {
             Blur();
             // The key that ended typing does not also close the panel.

@@ -64,6 +64,12 @@ public class CraftCanvas : MyCanvas
         Filter();
     }
 
+    protected override void Update()
+    {
+        // P pins the top card of the list as it stands (typed letters go to the search).
+        if (isOpen && !Input.typing && Input.GetKeyDown(Key.P) && ShownCards.FirstOrDefault() is { } top) top.TogglePin();
+    }
+
     /// <summary>The search field's text changed.</summary>
     public void Search(string _) => Filter();
 

@@ -159,3 +159,43 @@ public class CraftGuideTests
         Assert.False(run.Prefs.HasKey(SlotExtras.PinKey(0)));
     }
 }
+
+/// <summary>The crafting guide from the keyboard alone.</summary>
+public class CraftGuideKeysTests
+{
+    private static void Press(Kit.GameRun run, Key key)
+    {
+        Input.SetKey(key, true);
+        run.Host.Step();
+        Input.SetKey(key, false);
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void EnterTypes_FFilters_AndPPinsTheTopCard_WithoutTheLettersActing()
+    {
+        using var run = new Kit.GameRun(KelpwakeGame.Start);
+        run.Start(KelpwakeGame.GameScene, 0.2f);
+        GameCanvas.Instance!.OpenCraftButton();
+        run.Host.Run(0.2f);
+        var panel = GameCanvas.Instance.craftCanvas!;
+
+        Press(run, Key.Enter);
+        Assert.True(panel.searchField!.isTyping);
+        // "f" and "p" typed are letters of the search, not the filter or the pin.
+        Input.SetKey(Key.F, true);
+        Input.AddText("metal sp");
+        run.Host.Step();
+        Input.SetKey(Key.F, false);
+        Press(run, Key.Enter);
+        Assert.False(panel.CanMakeOnly);
+        Assert.Equal("metal sp", panel.searchField.text);
+        Assert.Equal([ItemIds.MetalSpear], panel.ShownCards.Select(c => c.Recipe!.itemId));
+
+        Press(run, Key.P);
+        Assert.Equal(ItemIds.MetalSpear, CraftManager.Instance!.Pinned);
+        Press(run, Key.F);
+        Assert.True(panel.CanMakeOnly);
+        Assert.Empty(panel.ShownCards);
+    }
+}
