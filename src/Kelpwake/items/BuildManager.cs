@@ -219,7 +219,7 @@ public class BuildManager : MonoBehaviour
         return true;
     }
 
-    /// <summary>The piece snaps to what carries this tag (a tile for a piece that stands on one).</summary>
+    /// <summary>The piece snaps to a slot that carries this tag (a tile is tested on its own).</summary>
     private static bool Fits(BuildInfo info, string tag) =>
         (info.platform && tag == SceneContract.Tags.PlatformSlot) || (info.wall && tag == SceneContract.Tags.WallSlot);
 
