@@ -60,7 +60,11 @@ public class NewGameOptions : MonoBehaviour
 
     public void Reroll()
     {
-        if (seedField) seedField!.text = Kelpwake.Engine.Random.Range(1, maxSeed + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The generator alone would offer the same seed at every start of the game; the real time
+        // spent in the menu so far (frame by frame, so a replay offers it again) makes it differ.
+        long mixed = Kelpwake.Engine.Random.Range(0, maxSeed) + (long)(Time.unscaledTime * 1000f);
+        int seed = (int)(mixed % maxSeed) + 1;
+        if (seedField) seedField!.text = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void NextKind()
