@@ -76,6 +76,21 @@ public class WorldOptionsTests
     }
 
     [Theory]
+    [InlineData(GameKind.Normal, DayLength.Normal, 10, 2)]
+    [InlineData(GameKind.Harsh, DayLength.Normal, 14, 2)]
+    [InlineData(GameKind.Calm, DayLength.Short, 10, 3)]
+    [InlineData(GameKind.Normal, DayLength.Long, 10, 1)]
+    public void HarshDrainsFaster_AndTheDayLengthSetsTheClock(GameKind kind, DayLength day, int satietyLost, int hours)
+    {
+        using var run = NewGame(new WorldOptions { seed = 1, kind = kind, dayLength = day });
+        var player = GameManager.Instance!.player!;
+        int satiety = player.satiety, hour = WorldManager.Instance!.worldTime.hours;
+        run.Host.Run(30f);
+        Assert.InRange(satiety - player.satiety, satietyLost - 1, satietyLost + 1);
+        Assert.Equal(hours, WorldManager.Instance.worldTime.hours - hour);
+    }
+
+    [Theory]
     [InlineData(GameKind.Calm, 5)]
     [InlineData(GameKind.Normal, 1)]
     public void CalmSendsNoZombie_OverFiveNightsOfTheSoakPlayer(GameKind kind, int days)
