@@ -20,10 +20,12 @@ public static class HudLayout
     public static readonly Placement VitalTrack = Placement.Left(new(64, 0), new(330, 26));
     public static readonly Placement VitalNumber = Placement.Right(new(0, 0), new(80, 48));
 
-    /// <summary>Under the vitals, where it is seen when health runs low.</summary>
-    public static readonly Placement AdButton = Placement.TopLeft(new(Margin, Margin + 222), new(540, 84));
+    /// <summary>Under the vitals and the settled goal (250 to 400), where it is seen when health runs low.</summary>
+    public static readonly Placement AdButton = Placement.TopLeft(new(Margin, 416), new(540, 84));
 
     public static readonly Placement Clock = Placement.Top(new(0, Margin), new(220, 86));
+    /// <summary>The days lived, just under the clock.</summary>
+    public static readonly Placement Days = Placement.Top(new(0, Margin + 92), new(220, 46));
 
     // The panels' buttons, one under the other.
     public static readonly Vector2 PanelButtonSize = new(340, 84);
@@ -41,7 +43,7 @@ public static class HudLayout
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
 
-    // Low enough that the settled goal on the left (down to 325) does not lie over its corner.
+    // Right of the settled goal on the left (x up to 460), so it never lies over its corner.
     public static readonly Placement ChestBox = Placement.Centre(new(0, 100), new(980, 620));
     public static Placement ChestRow(int i) => Placement.Top(new(0, 118 + i * 118), new(900, 104));
     public static readonly Placement AdBox = Placement.Centre(new(0, 60), new(1000, 460));
