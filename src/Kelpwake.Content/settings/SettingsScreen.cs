@@ -29,7 +29,8 @@ public static class SettingsScreen
         var menu = root.gameObject.AddComponent<SettingsMenu>();
         menu.layer = root.gameObject.GetComponent<Canvas>();
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
-        var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
+        // Solid: opened from the pause panel, the pause panel's words must not show through it.
+        var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), fill: Palette.Panel.WithAlpha(1f), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "SettingsTitle", Placement.Top(new(0, 24), new(1400, 70)), "Settings", 52, Palette.Sand, key: "settings");
         var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
             text: "General", key: "settings_general", textSize: 36);
