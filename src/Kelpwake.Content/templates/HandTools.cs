@@ -162,6 +162,7 @@ public static class HandTools
         body.mesh = model;
         hook.mesh = flying;
         flying.SetActive(false);
+        HookMark.Build(body);
         return hook;
     }
 
