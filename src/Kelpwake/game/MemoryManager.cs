@@ -24,6 +24,9 @@ public static class MemoryManager
 
     public static string MarkerKey(int slot) => slot.ToString() + SavedMark;
 
+    /// <summary>Beside the four records: the view's tilt up or down, degrees ("1view"). A slot without it looks level.</summary>
+    public static string ViewKey(int slot) => slot.ToString() + "view";
+
     /// <summary>
     /// Writes the four records of the slot in play, the count and the marker, then flushes once.
     /// Without every manager of the play scene nothing is written, so a slot is never half saved.
@@ -39,7 +42,9 @@ public static class MemoryManager
             Log.Error("save: the play scene is not complete (game manager, player, inventory, world); nothing written");
             return;
         }
-        WriteSlot(Prefs.GetInt(SaveSlotKey), game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
+        int slot = Prefs.GetInt(SaveSlotKey);
+        if (player!.fps) Prefs.SetString(ViewKey(slot), player.fps!.pitch.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        WriteSlot(slot, game!.GetSaveSlotData(), player.GetData(), inventory!.GetData(), world!.GetData());
         Prefs.Flush();
     }
 
@@ -91,7 +96,11 @@ public static class MemoryManager
         var player = GameManager.Instance?.player;
         if (player)
         {
-            if (records.player != null) player!.SetData(records.player);
+            if (records.player != null)
+            {
+                player!.SetData(records.player);
+                RestoreView(player);
+            }
             else player!.NewGame();
         }
         var inventory = Inventory.Instance;
@@ -105,6 +114,16 @@ public static class MemoryManager
     }
 
     private static string Text(int slot, int index) => Prefs.GetString(RecordKey(slot, index));
+
+    /// <summary>The saved tilt of the view, so a continued game looks where the player looked; a bad value is left level.</summary>
+    private static void RestoreView(Player player)
+    {
+        var text = Prefs.GetString(ViewKey(Prefs.GetInt(SaveSlotKey)));
+        if (text.Length == 0 || !player.fps) return;
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var pitch) && float.IsFinite(pitch))
+            player.fps!.LookPitch(pitch);
+        else Log.Warning($"save: the view tilt '{text}' cannot be read; the view is level");
+    }
 
     /// <summary>True when the slot in play holds a complete save.</summary>
     public static bool WasSaved() => Prefs.GetString(MarkerKey(Prefs.GetInt(SaveSlotKey))) == SavedMark;
@@ -134,6 +153,7 @@ public static class MemoryManager
         // A damaged count must not turn into a near-endless loop.
         int count = Math.Clamp(Prefs.GetInt(CountKey), 0, MaxRecords);
         for (int index = 0; index < count; index++) Prefs.DeleteKey(RecordKey(s, index));
+        Prefs.DeleteKey(ViewKey(s));
         Prefs.SetString(MarkerKey(s), "");
     }
 
