@@ -7,8 +7,9 @@ using EngineImage = Kelpwake.Engine.UI.Image;
 namespace Kelpwake.Content.Game.Hud;
 
 /// <summary>
-/// What the HUD adds to its vitals: the day under the clock, the warning of a low vital, and the
-/// small copy of the bars that stays in the corner while a panel hides the HUD.
+/// What the HUD adds to its vitals: the day under the clock, the warning of a low vital, the
+/// small copy of the bars that stays in the corner while a panel hides the HUD, and the word
+/// under the crosshair when a swing does nothing.
 /// </summary>
 public static class HudVitals
 {
@@ -25,6 +26,10 @@ public static class HudVitals
         var counter = layer.gameObject.AddComponent<DaysLived>();
         Widgets.Label(days, "DayWord", Placement.Stretch(10, 0, 84, 0), "Day", 30, Palette.Sand, key: "hud_day", align: TextAnchor.MiddleRight, bestFit: true);
         counter.label = Widgets.Label(days, "DayNumber", Placement.Right(new(-12, 0), new(66, 46)), "", 30, Palette.Sand, align: TextAnchor.MiddleLeft);
+
+        // Under the crosshair: why a swing did nothing.
+        var swing = layer.gameObject.AddComponent<SwingHint>();
+        swing.label = Widgets.Label(layer, "SwingHint", Placement.Centre(new(0, 70), new(700, 54)), "", 34, Palette.Ink);
 
         var copies = CopyLayer(hud);
         var warning = layer.gameObject.AddComponent<VitalWarning>();
