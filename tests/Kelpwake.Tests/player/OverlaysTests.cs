@@ -45,6 +45,8 @@ public class OverlaysTests
     [Theory]
     [InlineData("SettingsPanel")]
     [InlineData("ControlsOverlayPanel")]
+    [InlineData("InventoryBox")]
+    [InlineData("PauseBox")]
     public void ScreensOpenedOverOthers_AreSolid(string panel)
     {
         using var run = new GameRun();
