@@ -90,6 +90,9 @@ public class Tutorial : MonoBehaviour
     public void Done(int id)
     {
         if (id != currentTutorial) return;
+        // For a player's first hour read back from the log: which goal, at what time of which day.
+        if (WorldManager.Instance is { } world)
+            Log.Info($"tutorial: goal {id} reached at {GameCanvas.ClockText(world.worldTime.hours, (int)world.worldTime.minutes)} of day {DaysLived.Today}");
         currentTutorial = id + 1;
         Prefs.SetInt(PrefKey, currentTutorial);
         if (currentTutorial == tutorials.Length)
