@@ -38,7 +38,7 @@ public class VitalWarning : MonoBehaviour
     {
         var player = GameManager.Instance?.player;
         if (!player) return;
-        int[] values = [player!.health, player.satiety, player.thirst];
+        Span<int> values = stackalloc int[3] { player!.health, player.satiety, player.thirst };
         bool alive = player.health > 0;
         for (int v = 0; v < 3; v++)
         {
