@@ -13,8 +13,8 @@ public class HookAim : MonoBehaviour
 {
     /// <summary>The sea's rest level, where a thrown hook stops and turns back, m.</summary>
     public float surface = 0f;
-    /// <summary>How far above the surface the ring floats, so waves do not hide it, m.</summary>
-    public float markHeight = 0.08f;
+    /// <summary>How far above the surface the ring floats: over the crests (0.2 m), so waves never hide it, m.</summary>
+    public float markHeight = 0.22f;
     /// <summary>A landing closer than this to the hand, over the level ground, shows no ring, m.</summary>
     public float nearest = 2.5f;
     /// <summary>Seconds of flight looked ahead at most.</summary>
