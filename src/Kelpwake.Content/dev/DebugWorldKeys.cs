@@ -8,7 +8,8 @@ namespace Kelpwake.Content.Dev;
 /// starter kit of items, F3 every plant to half size, then full size with a fruit, F4 the vitals
 /// run out, F5 clear, F6 rain, F7 storm (applied at once), F8 night, F9 one zombie near the
 /// player, F10 a spear's hit on the nearest zombie, F11 the storm's flash on the horizon ahead,
-/// Home the player carried to a few steps from the island chest, facing it.
+/// Home the player carried to a few steps from the island chest, facing it, End the water and
+/// all but one point of health gone (thirst kills within two seconds).
 /// </summary>
 internal static class DebugWorldKeys
 {
@@ -37,6 +38,12 @@ internal static class DebugWorldKeys
         {
             dying.ReceiveDamage(dying.health);
             Log.Info("debug: the vitals ran out");
+        }
+        // Thirst's own death, within a tick: the death screen names it.
+        if (Input.GetKeyDown(Key.End) && GameManager.Instance?.player is { health: > 0 } parched)
+        {
+            (parched.thirst, parched.health) = (0, 1);
+            Log.Info("debug: the water ran out");
         }
         for (int k = 0; k < 3; k++)
             if (Input.GetKeyDown(Key.F5 + k) && WeatherManager.Instance is { } weather)

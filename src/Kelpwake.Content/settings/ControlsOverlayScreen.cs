@@ -22,7 +22,9 @@ public static class ControlsOverlayScreen
         overlay.layer = root.gameObject.GetComponent<Canvas>();
         int count = InputActions.All.Length, perColumn = (count + 1) / 2;
         var size = new Vector2(1400, Top + perColumn * RowHeight + 40);
-        var panel = Widgets.Panel(root, "ControlsOverlayPanel", Placement.Centre(Vector2.Zero, size), Palette.Panel.WithAlpha(0.92f),
+        // A shade and a solid panel: nothing of the HUD or a panel beneath shows through the list.
+        Widgets.Frame(root, "Shade", Placement.Fill, Palette.Shade);
+        var panel = Widgets.Panel(root, "ControlsOverlayPanel", Placement.Centre(Vector2.Zero, size), Palette.Panel.WithAlpha(1f),
             edge: Palette.Sand.WithAlpha(0.6f));
         panel.gameObject.GetComponent<Image>()!.raycastTarget = false;
         Widgets.Label(panel, "OverlayTitle", Placement.Top(new(0, 24), new(1300, 70)), "Controls", 48, Palette.Sand, key: "settings_controls");
@@ -42,7 +44,7 @@ public static class ControlsOverlayScreen
             overlay.glyphLetters[i] = Widgets.Label(panel, "GlyphLetter" + i, glyphAt, "", 30, Palette.DarkInk);
         }
         // It is only looked at: clicks go through to what lies beneath.
-        foreach (var g in panel.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
+        foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
         overlay.layer!.enabled = false;
         return overlay;
     }

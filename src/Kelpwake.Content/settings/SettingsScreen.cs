@@ -15,7 +15,8 @@ public static class SettingsScreen
     /// <summary>Over the pause panel and the menu's questions, under sleep and notices.</summary>
     public const int Order = 40;
 
-    private static readonly Vector2 PanelSize = new(1500, 860);
+    // Tall enough for six rows a column and the status line under them.
+    private static readonly Vector2 PanelSize = new(1500, 960);
     private const float Margin = 40f, PageTop = 196f;
     private const float RowHeight = 90f, RowGap = 16f, ColumnWidth = 690f, ColumnGap = 40f;
     private const float BindTop = PageTop + 50f, BindRowHeight = 50f, BindRowGap = 6f;
@@ -29,7 +30,8 @@ public static class SettingsScreen
         var menu = root.gameObject.AddComponent<SettingsMenu>();
         menu.layer = root.gameObject.GetComponent<Canvas>();
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
-        var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
+        // Solid: opened from the pause panel, the pause panel's words must not show through it.
+        var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), fill: Palette.Panel.WithAlpha(1f), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "SettingsTitle", Placement.Top(new(0, 24), new(1400, 70)), "Settings", 52, Palette.Sand, key: "settings");
         var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
             text: "General", key: "settings_general", textSize: 36);
@@ -40,7 +42,7 @@ public static class SettingsScreen
         (menu.litTab, menu.unlitTab) = (Palette.Accent, Palette.Sea);
         menu.generalPage = General(panel, menu);
         menu.controlsPage = Controls(panel, menu);
-        menu.statusText = Widgets.Label(panel, "Status", Placement.Top(new(0, 712), new(1400, 40)), "", 28, Palette.Ink, bestFit: true);
+        menu.statusText = Widgets.Label(panel, "Status", Placement.Top(new(0, 816), new(1400, 40)), "", 28, Palette.Ink, bestFit: true);
         Widgets.Button(panel, "SettingsBackButton", Placement.BottomRight(new(-Margin, -24), new(300, 80)), Palette.Accent, menu.Close,
             text: "Back", key: "back", ink: Palette.DarkInk, shortcut: Key.Escape, textSize: 38);
 

@@ -38,6 +38,7 @@ public static class HandTools
         var rod = BuildRod(view);
         tools.Add(rod);
         var hook = BuildHook(view, manager);
+        tools.Add(HeldHook(view, hook));
 
         manager.tools = tools.ToArray();
         var bare = tools[0];
@@ -161,7 +162,26 @@ public static class HandTools
         body.mesh = model;
         hook.mesh = flying;
         flying.SetActive(false);
+        HookMark.Build(body);
         return hook;
+    }
+
+    /// <summary>The crafted hook held in the hand, head up; its tool button throws the hook.</summary>
+    private static HeldHook HeldHook(Transform view, Hook hook)
+    {
+        var go = new GameObject("held hook", view);
+        var held = go.AddComponent<HeldHook>();
+        held.id = Tables.HookTool;
+        held.cd = Tables.HookCd;
+        held.hook = hook;
+        var grip = ToolModels.Grip("held hook", view, ToolModels.Throw());
+        ToolModels.Fist(grip.transform);
+        var head = new GameObject("HookHead", grip.transform).transform;
+        head.localPosition = new Vector3(0, 0.16f, 0.02f);
+        head.localEulerAngles = new Vector3(-90, 0, 0);
+        ToolModels.HookHead(head);
+        held.mesh = grip;
+        return held;
     }
 
     private static AudioSource Sound(GameObject on, string clip, float volume)

@@ -46,6 +46,7 @@ internal static class Synth
         yield return new(SoundNames.ZombieDeath, ZombieDeath(), false);
         yield return new(SoundNames.Crafting, Crafting(), false);
         yield return new(SoundNames.Click, Click(), false);
+        yield return new(SoundNames.LowVital, LowVital(), false);
     }
 
     // ---- building blocks ----
@@ -381,5 +382,20 @@ internal static class Synth
             s[i] = MathF.Sin(2 * MathF.PI * 1800f * t) * Env(t, 0.0005f, 0.008f);
         }
         return Normalise(s, 0.5f);
+    }
+
+    private static float[] LowVital()
+    {
+        // Two soft tones, the second lower: heard over the sea, never mistaken for a blow.
+        var s = Buffer(0.9f);
+        foreach (var (at, f) in new[] { (0f, 880f), (0.32f, 660f) })
+            for (int i = (int)(at * Rate); i < s.Length; i++)
+            {
+                float t = i / (float)Rate - at;
+                if (t > 0.5f) break;
+                float e = Env(t, 0.015f, 0.16f);
+                s[i] += (MathF.Sin(2 * MathF.PI * f * t) + 0.3f * MathF.Sin(2 * MathF.PI * 2f * f * t)) * e;
+            }
+        return Normalise(s, 0.6f);
     }
 }

@@ -80,6 +80,14 @@ public sealed class FirstPersonController : MonoBehaviour
     private bool ReadsInput => readInput || Input.cursorLocked;
 
     /// <summary>Jumps at the next physics step when standing; does nothing while in the air.</summary>
+    /// <summary>Tilts the view to <paramref name="degrees"/> (positive looks down), within the pitch limit.</summary>
+    public void LookPitch(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return;
+        _pitch = Math.Clamp(degrees, -maxPitch, maxPitch);
+        if (cameraTransform != null) cameraTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * Mathf.Deg2Rad);
+    }
+
     public void Jump()
     {
         if (isActiveAndEnabled) _jumpRequested = true;

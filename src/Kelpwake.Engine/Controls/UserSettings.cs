@@ -44,6 +44,8 @@ public sealed class UserSettings
     public float uiScale = 1f;
     /// <summary>The view rises and falls with the player's steps.</summary>
     public bool viewBob = true;
+    /// <summary>A ring on the sea shows where a hook thrown now would land; on for a new player.</summary>
+    public bool hookAid = true;
     public List<KeyBindingRecord> keyBindings = [];
     /// <summary>The pad's own small group: its button pictures.</summary>
     public PadSettings pad = new();

@@ -24,11 +24,13 @@ public static class SoundNames
     public const string ZombieDeath = "zombieDeath";
     public const string Crafting = "crafting";
     public const string Click = "click";
+    /// <summary>A vital fell low: two soft falling tones.</summary>
+    public const string LowVital = "lowVital";
 
     public static readonly string[] All =
     [
         Sea, Rain, Thunder1, Thunder2, Thunder3, Swing, Hit, PickUp, Splash, Throw, Footstep, Landing, GetHit,
-        ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click,
+        ZombieRoar, ZombieHit, ZombieDeath, Crafting, Click, LowVital,
     ];
 
     /// <summary>Puts every sound in the engine's registry.</summary>

@@ -24,6 +24,9 @@ public static class MemoryManager
 
     public static string MarkerKey(int slot) => slot.ToString() + SavedMark;
 
+    /// <summary>Beside the four records: the view's tilt up or down, degrees ("1view"). A slot without it looks level.</summary>
+    public static string ViewKey(int slot) => slot.ToString() + "view";
+
     /// <summary>
     /// Writes the four records of the slot in play, the count and the marker, then flushes once.
     /// Without every manager of the play scene nothing is written, so a slot is never half saved.
@@ -44,7 +47,8 @@ public static class MemoryManager
         SaveHistory.BeforeSave(store, slot);
         // Beside the records and before the marker, so a complete slot has them too.
         SlotExtras.Write(slot);
-        WriteSlot(slot, game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
+        if (player!.fps) Prefs.SetString(ViewKey(slot), player.fps!.pitch.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        WriteSlot(slot, game!.GetSaveSlotData(), player.GetData(), inventory!.GetData(), world!.GetData());
         Prefs.Flush();
         // Only a save that reached the disk is copied into the history.
         SaveHistory.AfterSave(store, slot, flushed: store.SaveProblem == null);
@@ -114,7 +118,11 @@ public static class MemoryManager
         var player = GameManager.Instance?.player;
         if (player)
         {
-            if (records.player != null) player!.SetData(records.player);
+            if (records.player != null)
+            {
+                player!.SetData(records.player);
+                RestoreView(player);
+            }
             else player!.NewGame();
         }
         var inventory = Inventory.Instance;
@@ -128,6 +136,16 @@ public static class MemoryManager
     }
 
     private static string Text(int slot, int index) => Prefs.GetString(RecordKey(slot, index));
+
+    /// <summary>The saved tilt of the view, so a continued game looks where the player looked; a bad value is left level.</summary>
+    private static void RestoreView(Player player)
+    {
+        var text = Prefs.GetString(ViewKey(Prefs.GetInt(SaveSlotKey)));
+        if (text.Length == 0 || !player.fps) return;
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var pitch) && float.IsFinite(pitch))
+            player.fps!.LookPitch(pitch);
+        else Log.Warning($"save: the view tilt '{text}' cannot be read; the view is level");
+    }
 
     /// <summary>True when the slot in play holds a complete save.</summary>
     public static bool WasSaved() => Prefs.GetString(MarkerKey(Prefs.GetInt(SaveSlotKey))) == SavedMark;
@@ -158,6 +176,7 @@ public static class MemoryManager
         int count = Math.Clamp(Prefs.GetInt(CountKey), 0, MaxRecords);
         for (int index = 0; index < count; index++) Prefs.DeleteKey(RecordKey(s, index));
         SlotExtras.Delete(s);
+        Prefs.DeleteKey(ViewKey(s));
         Prefs.SetString(MarkerKey(s), "");
         // The earlier saves of a deleted slot go with it: a new game there starts a history of its own.
         SaveHistory.Delete(Prefs.Store, s);

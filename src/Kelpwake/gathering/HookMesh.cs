@@ -44,7 +44,7 @@ public class HookMesh : MonoBehaviour
     private Loot? currentLoot;
 
     /// <summary>Above this height a throw that used up its length turns back at once.</summary>
-    private const float TurnHeight = 10f;
+    public const float TurnHeight = 10f;
 
     /// <summary>A throw is under way.</summary>
     public bool Throwing => hooking;

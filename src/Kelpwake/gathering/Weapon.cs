@@ -17,6 +17,8 @@ public class Weapon : Tool
     public const int SwingMask = SceneContract.Masks.Swing;
     /// <summary>How far the swing reaches from the camera, in units.</summary>
     public const float Reach = 2.0f;
+    /// <summary>Something this near along the view, past the reach, is a swing that fell short, m.</summary>
+    public const float ShortOfReach = 8f;
     /// <summary>Seconds from the start of the swing to the blow.</summary>
     public const float BlowDelay = 0.1f;
 
@@ -58,11 +60,21 @@ public class Weapon : Tool
             Log.Warning("tools: no view camera; the swing hits nothing");
             yield break;
         }
-        if (!Physics.Raycast(cam!.transform.position, cam.transform.forward, out var hit, Reach, mask)) yield break;
+        if (!Physics.Raycast(cam!.transform.position, cam.transform.forward, out var hit, Reach, mask))
+        {
+            // A swing at something a few steps away says so; one at the open sky says nothing.
+            if (Physics.Raycast(cam.transform.position, cam.transform.forward, out _, ShortOfReach, mask)) SwingHint.Show(SwingHint.TooFar);
+            yield break;
+        }
         var target = hit.gameObject;
         Log.Info("tools: hit " + target.name);
         var damageable = target.GetComponent<DamageableObject>();
-        if (damageable == null || !CheckDamageType(damageable.GetDamageType())) yield break;
+        if (damageable == null) yield break;
+        if (!CheckDamageType(damageable.GetDamageType()))
+        {
+            SwingHint.Show(SwingHint.WrongTool);
+            yield break;
+        }
         damageable.ReceiveDamage(damage);
         if (hitSound) hitSound!.Play();
     }

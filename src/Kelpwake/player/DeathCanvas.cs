@@ -1,4 +1,5 @@
 using Kelpwake.Engine;
+using Kelpwake.Engine.UI;
 
 namespace Kelpwake;
 
@@ -10,6 +11,8 @@ public class DeathCanvas : MyCanvas
 {
     /// <summary>The advert offer inside the panel, with its watch and close buttons.</summary>
     [SceneSet] public GameObject? addPanel;
+    /// <summary>The line under the title that names what killed the player.</summary>
+    [SceneSet] public Text? causeText;
 
     /// <summary>The common opening, with the offer put away.</summary>
     public override void OpenCanvas()
@@ -17,7 +20,16 @@ public class DeathCanvas : MyCanvas
         // A blow can land in the frame another panel opened: that one must not stay open under this one.
         GameCanvas.Instance?.CloseEveryPanel();
         if (addPanel) addPanel!.SetActive(false);
+        if (causeText) causeText!.text = CauseText(GameManager.Instance?.player?.lastHarm ?? Harm.Unknown);
         OpenPaused();
+    }
+
+    /// <summary>The player's words for a cause of death, from the keys "death_cause_hunger" and so on.</summary>
+    public static string CauseText(Harm harm)
+    {
+        var key = "death_cause_" + harm.ToString().ToLowerInvariant();
+        var words = LocalizationManager.Instance;
+        return words ? words!.GetByKey(key) : key;
     }
 
     public override void CloseCanvas() => ClosePaused();

@@ -82,8 +82,8 @@ public class GameCanvas : MyCanvas
         if (Shown(sleepButton) && WorldManager.Instance is not { isNight: true }) sleepButton!.SetActive(false);
     }
 
-    /// <summary>The HUD shows and no pop-up is open.</summary>
-    private bool Playing => isOpen && !Shown(chestUI) && !Shown(adPanel);
+    /// <summary>The HUD shows and no pop-up or the controls overlay is open.</summary>
+    private bool Playing => isOpen && !Shown(chestUI) && !Shown(adPanel) && !ControlsOverlay.coversPlay;
 
     // Panel buttons.
 
@@ -261,6 +261,8 @@ public class GameCanvas : MyCanvas
     /// <summary>The desktop keys of the HUD's buttons, one action a frame.</summary>
     private void ReadControls()
     {
+        // The controls overlay answers its own keys while it holds the play.
+        if (ControlsOverlay.coversPlay) return;
         if (Input.GetActionDown(InputActions.Pause))
         {
             if (Shown(chestUI)) CloseChestButton();

@@ -46,6 +46,9 @@ public class Player : MonoBehaviour
 
     private bool firstFrameDone;
 
+    /// <summary>What took health last: hunger, thirst, a zombie, or something else.</summary>
+    public Harm lastHarm { get; private set; }
+
     /// <summary>Health, satiety and thirst to full; capsule and controller on. The player stays where the scene put it.</summary>
     public void NewGame()
     {
@@ -63,8 +66,11 @@ public class Player : MonoBehaviour
         StatsRefresh();
     }
 
-    public bool ReceiveDamage(int damage)
+    public bool ReceiveDamage(int damage) => Harmed(damage, Harm.Unknown);
+
+    private bool Harmed(int damage, Harm by)
     {
+        lastHarm = by;
         health = Add(health, -(long)damage);
         if (health <= 0) Death();
         StatsRefresh();
@@ -74,7 +80,7 @@ public class Player : MonoBehaviour
     /// <summary>A zombie's blow.</summary>
     public void GetHit(int damage)
     {
-        ReceiveDamage(damage);
+        Harmed(damage, Harm.Zombie);
         if (getHitSound) getHitSound!.Play();
     }
 
@@ -173,15 +179,15 @@ public class Player : MonoBehaviour
         WaterCheck();
     }
 
-    private void Hunger() => Tick(ref satiety);
+    private void Hunger() => Tick(ref satiety, Harm.Hunger);
 
-    private void Thirst() => Tick(ref thirst);
+    private void Thirst() => Tick(ref thirst, Harm.Thirst);
 
     /// <summary>One point off the vital, or off health once it is empty; a dead player takes no more.</summary>
-    private void Tick(ref int vital)
+    private void Tick(ref int vital, Harm emptied)
     {
         if (vital >= 1) vital--;
-        else if (health >= 1) ReceiveDamage(1);
+        else if (health >= 1) Harmed(1, emptied);
         StatsRefresh();
     }
 

@@ -5,7 +5,8 @@ namespace Kelpwake;
 
 /// <summary>
 /// The overlay of every action and the control that does it (F1 by default), for the device
-/// used last. It only shows: it takes no clicks and stops nothing.
+/// used last. It takes no clicks. Opened in play it holds the game like a panel (time stands
+/// still, the cursor is free, the HUD's keys wait) until F1 or Esc closes it.
 /// </summary>
 public class ControlsOverlay : MonoBehaviour
 {
@@ -17,19 +18,52 @@ public class ControlsOverlay : MonoBehaviour
     [SceneSet] public Image[] glyphs = [];
     [SceneSet] public Text[] glyphLetters = [];
 
+    private static ControlsOverlay? instance;
     private InputDevice shownFor;
     private PadFamily shownFamily;
+    /// <summary>Opened in play, it stopped game time and gives it back on closing.</summary>
+    private bool heldThePlay;
 
     public bool isShown => layer && layer!.enabled;
 
+    /// <summary>The overlay is up over the play: the HUD takes no keys and leaves the cursor free.</summary>
+    public static bool coversPlay => Registration.Alive(instance) is { heldThePlay: true };
+
+    protected override void Awake() => Registration.Unconditional(ref instance, this);
+
+    protected override void OnDestroy() => Registration.Release(ref instance, this);
+
     protected override void Update()
     {
-        if (Input.GetActionDown(InputActions.ControlsOverlay))
+        bool toggle = Input.GetActionDown(InputActions.ControlsOverlay);
+        // Esc closes it as it closes a panel, and goes no further (no pause panel behind it).
+        bool back = isShown && !toggle && Input.GetActionDown(InputActions.Pause);
+        if (toggle || back)
         {
-            if (layer) layer!.enabled = !layer.enabled;
-            if (isShown) Refresh();
+            Show(!isShown);
+            if (back) Input.BlockActionsThisFrame();
         }
         else if (isShown && (Input.lastDevice != shownFor || PadGlyphs.Current != shownFamily)) Refresh();
+    }
+
+    private void Show(bool on)
+    {
+        if (layer) layer!.enabled = on;
+        if (on)
+        {
+            // Only over the play itself; a panel beneath has stopped the time already.
+            if (GameCanvas.Instance is { isOpen: true } && Time.timeScale > 0f)
+            {
+                Time.timeScale = 0f;
+                heldThePlay = true;
+            }
+            Refresh();
+        }
+        else if (heldThePlay)
+        {
+            heldThePlay = false;
+            Time.timeScale = 1f;
+        }
     }
 
     public void Refresh()

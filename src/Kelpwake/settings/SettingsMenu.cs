@@ -41,6 +41,7 @@ public class SettingsMenu : MonoBehaviour
             var (w, h) = WindowSizes[Math.Clamp((int)MathF.Round(v), 0, WindowSizes.Length - 1)];
             return FormattableString.Invariant($"{w} × {h}");
         }),
+        new("settings_hook_aid", SettingKind.Toggle, s => s.hookAid ? 1 : 0, (s, v) => s.hookAid = v > 0.5f),
     ];
 
     private static SettingsMenu? instance;

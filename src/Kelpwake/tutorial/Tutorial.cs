@@ -7,8 +7,8 @@ namespace Kelpwake;
 
 /// <summary>
 /// Nine goals, one at a time: the current one shows large at <see cref="point0"/>, then settles at
-/// half size at <see cref="point1"/>. Only a report of the current goal moves it on. Progress is one
-/// value for the whole device, the preference "tutorial".
+/// half size at <see cref="point1"/>. Under each goal a line tells how to reach it. Only a report of
+/// the current goal moves it on. Progress is one value for the whole device, the preference "tutorial".
 /// </summary>
 public class Tutorial : MonoBehaviour
 {
@@ -20,6 +20,8 @@ public class Tutorial : MonoBehaviour
     /// <summary>Per-second rate of the move's interpolation.</summary>
     private const float SettleRate = 5f;
     private const float SettledScale = 0.5f;
+    /// <summary>The how line's text size once settled: smaller than the goal, still readable.</summary>
+    private const int SettledHowFont = 22;
 
     private static Tutorial? instance;
 
@@ -27,6 +29,8 @@ public class Tutorial : MonoBehaviour
     public int currentTutorial;
     [SceneSet] public GameObject? tutorialPanel;
     [SceneSet] public Text? tutorialText;
+    /// <summary>The line under the goal that says how to reach it.</summary>
+    [SceneSet] public Text? howText;
     /// <summary>Where a goal first shows.</summary>
     [SceneSet] public Transform? point0;
     /// <summary>Where it settles.</summary>
@@ -39,10 +43,13 @@ public class Tutorial : MonoBehaviour
         "Build something", "Grow a tree", "Find the secret chest on the island", "Live 5 days",
     ];
 
+    /// <summary>How to reach each goal, from the language keys "t0_how" … "t8_how".</summary>
+    public string[] hows = new string[9];
+
     private Coroutine? routine;
     // The panel's size and text size at full scale, taken from the layout at creation.
-    private Vector2 fullSize;
-    private int fullFont;
+    private Vector2 fullSize, settledSize;
+    private int fullFont, fullHowFont;
 
     public static Tutorial? Instance => Registration.Alive(instance);
 
@@ -58,9 +65,15 @@ public class Tutorial : MonoBehaviour
         var rect = tutorialPanel ? tutorialPanel!.GetComponent<RectTransform>() : null;
         if (rect != null) fullSize = rect.sizeDelta;
         if (tutorialText) fullFont = tutorialText!.fontSize;
+        if (howText) fullHowFont = howText!.fontSize;
+        var settled = point1 ? point1!.gameObject.GetComponent<RectTransform>() : null;
+        settledSize = settled != null ? settled.sizeDelta : fullSize * SettledScale;
         var text = LocalizationManager.Instance;
         for (int n = 0; n < tutorials.Length; n++)
+        {
             tutorials[n] = text ? text!.GetByKey("t" + n) : tutorials[n];
+            if (n < hows.Length) hows[n] = text ? text!.GetByKey("t" + n + "_how") : hows[n] ?? "";
+        }
         currentTutorial = Prefs.GetInt(PrefKey);
         if (currentTutorial < 0 || currentTutorial > tutorials.Length)
         {
@@ -77,6 +90,9 @@ public class Tutorial : MonoBehaviour
     public void Done(int id)
     {
         if (id != currentTutorial) return;
+        // For a player's first hour read back from the log: which goal, at what time of which day.
+        if (WorldManager.Instance is { } world)
+            Log.Info($"tutorial: goal {id} reached at {GameCanvas.ClockText(world.worldTime.hours, (int)world.worldTime.minutes)} of day {DaysLived.Today}");
         currentTutorial = id + 1;
         Prefs.SetInt(PrefKey, currentTutorial);
         if (currentTutorial == tutorials.Length)
@@ -97,6 +113,7 @@ public class Tutorial : MonoBehaviour
         if (tutorialPanel) tutorialPanel!.SetActive(true);
         Place(PointOf(point0), 1f);
         if (tutorialText) tutorialText!.text = tutorials[id];
+        if (howText) howText!.text = id < hows.Length ? hows[id] ?? "" : "";
         yield return new WaitForSeconds(ShowSeconds);
         float t = SettleSeconds;
         yield return null;
@@ -121,7 +138,8 @@ public class Tutorial : MonoBehaviour
 
     /// <summary>
     /// Puts the panel's centre at a screen point and scales it. The screen draws rectangles, not
-    /// scaled transforms, so the scale also sizes the panel and its text.
+    /// scaled transforms, so the scale also sizes the panel and its text: from the full size to the
+    /// settled point's own size, which leaves the how line room.
     /// </summary>
     private void Place(Vector2 at, float scale)
     {
@@ -135,10 +153,14 @@ public class Tutorial : MonoBehaviour
             rect.anchorMin = rect.anchorMax = Vector2.Zero;
             rect.pivot = new Vector2(0.5f, 0.5f);
             rect.anchoredPosition = at;
-            rect.sizeDelta = fullSize * scale;
+            rect.sizeDelta = Vector2.Lerp(settledSize, fullSize, Settled(scale));
         }
         if (tutorialText && fullFont > 0) tutorialText!.fontSize = Math.Max(1, (int)MathF.Round(fullFont * scale));
+        if (howText && fullHowFont > 0) howText!.fontSize = (int)MathF.Round(Mathf.Lerp(Math.Min(SettledHowFont, fullHowFont), fullHowFont, Settled(scale)));
     }
+
+    /// <summary>0 at the settled scale, 1 at full size.</summary>
+    private static float Settled(float scale) => Mathf.Clamp01((scale - SettledScale) / (1f - SettledScale));
 
     /// <summary>A scene point's place on the screen: its rectangle's centre when it is a widget.</summary>
     private static Vector2 PointOf(Transform? point)

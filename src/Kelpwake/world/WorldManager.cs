@@ -175,6 +175,7 @@ public class WorldManager : MonoBehaviour
 
     private void SetParameters(int n)
     {
+        if (n != 0) Log.Info($"world: night falls on day {Math.Max(0, daysLived) + 1}");
         if (n == 0) ZombieManager.Instance?.VanishAll();
         isNight = n != 0;
         isDay = n == 0;

@@ -7,6 +7,16 @@ namespace Kelpwake.Desktop.Tests.Automation;
 /// <summary>Reading an input script: its commands, and bad lines named by number.</summary>
 public class InputScriptTests
 {
+    /// <summary>The scripts kept in tools/ for the real window load, so a bad line is caught before a long run.</summary>
+    [Theory]
+    [InlineData("first-minutes.script")]
+    [InlineData("first-day.script")]
+    public void TheToolsScripts_Load(string name)
+    {
+        Assert.True(InputScript.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out var script, out var error), error);
+        Assert.Equal(ScriptVerb.Quit, script!.Commands[^1].Verb);
+    }
+
     [Fact]
     public void Script_ReadsEveryCommandInTimeOrder()
     {

@@ -17,11 +17,11 @@ public class HandsContentTests : IDisposable
     private ToolManager Tools => ToolManager.Instance!;
 
     [Fact]
-    public void EveryToolItemOfTheCatalogue_CanBeTakenIntoTheHands_ButTheHookWhichHasItsOwnButton()
+    public void EveryToolItemOfTheCatalogue_CanBeTakenIntoTheHands()
     {
         var catalogue = ItemInfoManager.Instance!;
         var toolItems = catalogue.itemInfos.Where(i => i.useType == UseType.Tool).Select(i => i.id).ToList();
-        foreach (var id in toolItems.Where(id => id != Tables.HookTool))
+        foreach (var id in toolItems)
         {
             Assert.True(Tools.TakeTool(id), $"tool {id}");
             Assert.Equal(1, Tools.tools.Count(t => t.mesh!.activeSelf));
@@ -29,6 +29,23 @@ public class HandsContentTests : IDisposable
         }
         Assert.Equal(ToolManager.BareHands, Tools.tools[0].id);
         Assert.All(Tools.tools, t => Assert.Contains(t.id, toolItems));
+    }
+
+    /// <summary>The crafted hook, used from the inventory, is held; its tool button throws the hook and the hand gets it back.</summary>
+    [Fact]
+    public void TheCraftedHook_TakenIntoTheHands_ThrowsFromTheToolButton()
+    {
+        Inventory.Instance!.AddItem(Tables.HookTool, 1);
+        Assert.True(Tools.TakeTool(Tables.HookTool));
+        var held = Tools.currentTool!;
+        Assert.True(held.mesh!.activeSelf);
+        Tools.ActionButton();
+        _run.Host.Step();
+        Assert.True(Tools.hook!.mesh!.activeSelf, "the hook is not thrown");
+        Assert.False(held.mesh.activeSelf);
+        _run.Host.Run(6f);
+        Assert.False(Tools.hook.mesh.activeSelf);
+        Assert.True(held.mesh.activeSelf);
     }
 
     [Fact]

@@ -71,6 +71,18 @@ public partial class ScreenTextTests
         Assert.Equal(keys["en"].Order(), keys["ru"].Order());
     }
 
+    /// <summary>The HUD's button, the panel's title and the controls list call one panel by one name.</summary>
+    [Theory]
+    [InlineData("en", "hud_crafting", "craft_title", "action_crafting")]
+    [InlineData("ru", "hud_crafting", "craft_title", "action_crafting")]
+    [InlineData("en", "hud_inventory", "inventory_title", "action_inventory")]
+    [InlineData("ru", "hud_inventory", "inventory_title", "action_inventory")]
+    public void APanel_HasOneName_OnItsButtonTitleAndControl(string lang, params string[] keys)
+    {
+        var table = Table(lang);
+        Assert.Single(keys.Select(k => table[k]).Distinct());
+    }
+
     private static List<string> Keys(string lang)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "lang", lang + ".json")));

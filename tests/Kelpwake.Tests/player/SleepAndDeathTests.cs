@@ -71,6 +71,32 @@ public class SleepAndDeathTests
         Assert.False(hud.sleepCanvas.isOpen);
     }
 
+    /// <summary>The death screen says under its title what killed the player.</summary>
+    [Theory]
+    [InlineData(Harm.Thirst)]
+    [InlineData(Harm.Hunger)]
+    [InlineData(Harm.Zombie)]
+    [InlineData(Harm.Unknown)]
+    public void TheDeathScreen_NamesTheCause(Harm cause)
+    {
+        using var run = new HeadlessHostRun().Play();
+        var player = run.Find<Kelpwake.Player>();
+        var death = GameCanvas.Instance!.deathCanvas!;
+        player.health = 1;
+        switch (cause)
+        {
+            case Harm.Thirst: player.thirst = 0; run.Host.Run(2.1f); break;
+            case Harm.Hunger: player.satiety = 0; player.thirst = 100; run.Host.Run(3.1f); break;
+            case Harm.Zombie: player.GetHit(30); break;
+            default: player.ReceiveDamage(30); break;
+        }
+        Assert.True(death.isOpen);
+        Assert.Equal(cause, player.lastHarm);
+        var said = death.causeText!.text;
+        Assert.Equal(DeathCanvas.CauseText(cause), said);
+        Assert.NotEqual("", said);
+    }
+
     [Fact]
     public void Sleep_DarkensNearlyFully_ThenLightens()
     {

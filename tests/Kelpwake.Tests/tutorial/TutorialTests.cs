@@ -1,3 +1,4 @@
+using Kelpwake.Tests.Content;
 using System.Numerics;
 using Kelpwake.Engine;
 using Kelpwake.Engine.UI;
@@ -31,8 +32,27 @@ public class TutorialTests
         Assert.False(t.showing);
         Assert.Equal(new Vector3(0.5f), panel.transform.localScale);
         var settled = panel.GetComponent<RectTransform>()!.GetRect();
-        Assert.Equal(t.point1!.GetComponent<RectTransform>()!.GetRect().center, settled.center);
-        Assert.Equal(large.width / 2f, settled.width, 3);
+        // Settled, the panel takes the settled point's own rectangle: room for the goal and its how line.
+        var point = t.point1!.GetComponent<RectTransform>()!.GetRect();
+        Assert.Equal(point.center, settled.center);
+        Assert.Equal(point.size, settled.size);
+        Assert.True(settled.width < large.width);
+    }
+
+    [Fact]
+    public void EachGoal_ShowsUnderItHowToReachIt()
+    {
+        using var run = new Kelpwake.Tests.Content.PlaySceneRun();
+        var t = Tutorial.Instance!;
+        var seen = new HashSet<string>();
+        for (int goal = 0; goal < t.tutorials.Length; goal++)
+        {
+            Assert.Equal(t.hows[goal], t.howText!.text);
+            Assert.True(t.howText.text.Length > 20, $"goal {goal} says no how: '{t.howText.text}'");
+            Assert.True(seen.Add(t.howText.text), $"goal {goal} repeats another's how");
+            t.Done(goal);
+            run.Host.Step();
+        }
     }
 
     [Fact]

@@ -20,17 +20,21 @@ public static class HudLayout
     public static readonly Placement VitalTrack = Placement.Left(new(64, 0), new(330, 26));
     public static readonly Placement VitalNumber = Placement.Right(new(0, 0), new(80, 48));
 
-    /// <summary>Under the vitals, where it is seen when health runs low.</summary>
-    public static readonly Placement AdButton = Placement.TopLeft(new(Margin, Margin + 222), new(540, 84));
+    /// <summary>Under the vitals and the settled goal (250 to 400), where it is seen when health runs low.</summary>
+    public static readonly Placement AdButton = Placement.TopLeft(new(Margin, 416), new(540, 84));
 
     public static readonly Placement Clock = Placement.Top(new(0, Margin), new(220, 86));
+    /// <summary>The days lived, just under the clock.</summary>
+    public static readonly Placement Days = Placement.Top(new(0, Margin + 92), new(220, 46));
 
     // The panels' buttons, one under the other.
     public static readonly Vector2 PanelButtonSize = new(340, 84);
     public static Placement PanelButton(int i) => Placement.TopRight(new(-Margin, Margin + i * 98), PanelButtonSize);
 
     /// <summary>The pinned recipe's note, under the panels' buttons.</summary>
-    public static readonly Placement Tracker = Placement.TopRight(new(-Margin, Margin + 4 * 98 + 8), new(340, 200));
+    // On the left under the goal and the ad offer, what the player is after; the right side keeps
+    // the panel buttons and, low down, the captions above the tool in hand.
+    public static readonly Placement Tracker = Placement.TopLeft(new(Margin, 416 + 84 + 12), new(340, 200));
     public static Placement TrackerRow(int i) => Placement.TopLeft(new(20, 64 + i * 42), new(300, 40));
 
     public static readonly Placement Crosshair = Placement.Centre(new(0, 0), new(10, 10));
@@ -47,9 +51,10 @@ public static class HudLayout
     /// <summary>Why the ghost is red, over the building controls.</summary>
     public static readonly Placement BuildReason = Placement.Bottom(new(0, -350), new(900, 60));
     /// <summary>The turn and undo hints, left and right of the building controls.</summary>
-    public static Placement BuildHint(int side) => Placement.Bottom(new(side * 540, -260), new(280, 66));
+    // Both on the left of the build buttons, one above the other: the right side low down is the captions'.
+    public static Placement BuildHint(int side) => Placement.Bottom(new(-540, side < 0 ? -260 : -184), new(280, 66));
 
-    // Low enough that the settled goal on the left (down to 325) does not lie over its corner.
+    // Right of the settled goal on the left (x up to 460), so it never lies over its corner.
     public static readonly Placement ChestBox = Placement.Centre(new(0, 100), new(980, 620));
     public static Placement ChestRow(int i) => Placement.Top(new(0, 118 + i * 118), new(900, 104));
     public static readonly Placement AdBox = Placement.Centre(new(0, 60), new(1000, 460));

@@ -21,6 +21,7 @@ public static class HudScreen
         var hud = layer.gameObject.AddComponent<GameCanvas>();
 
         Vitals(layer, hud);
+        HudVitals.Build(layer, hud);
         var clock = Widgets.Panel(layer, "Clock", HudLayout.Clock, radius: 22f);
         hud.timeText = Widgets.Label(clock, "TimeText", Placement.Fill, GameCanvas.ClockText(0, 0), 56, Palette.Sand);
 

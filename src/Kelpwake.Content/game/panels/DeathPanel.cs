@@ -15,8 +15,9 @@ public static class DeathPanel
         Widgets.Frame(layer, "Shade", Placement.Fill, Color.Rgb(40, 6, 4, 170));
 
         var panel = Widgets.Panel(layer, "DeathPanel", Placement.Centre(Vector2.Zero, new(1000, 560)), edge: Palette.Danger);
-        Widgets.Label(panel, "Title", Placement.Top(new(0, 40), new(900, 110)), "You drowned in the dark", 72, Palette.Ink, key: "death_title");
-        Widgets.Label(panel, "Note", Placement.Top(new(0, 160), new(880, 130)),
+        Widgets.Label(panel, "Title", Placement.Top(new(0, 40), new(900, 110)), "You died", 72, Palette.Ink, key: "death_title");
+        death.causeText = Widgets.Label(panel, "Cause", Placement.Top(new(0, 150), new(880, 64)), "", 40, Palette.Ink, bestFit: true);
+        Widgets.Label(panel, "Note", Placement.Top(new(0, 222), new(880, 120)),
             "Respawn on the raft with empty pockets, or watch an advert and keep what you carry.", 36, Palette.Sand, key: "death_note");
         Widgets.Button(panel, "RespawnButton", Placement.BottomLeft(new(60, -50), new(420, 110)), Palette.Row, death.RespawnButton,
             text: "Respawn", key: "respawn");

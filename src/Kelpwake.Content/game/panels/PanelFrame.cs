@@ -20,7 +20,8 @@ public static class PanelFrame
     {
         var layer = Widgets.Layer(name, Order);
         Widgets.Image(layer, "Shade", Placement.Fill, Palette.Shade);
-        var panel = Widgets.Panel(layer, name.Replace("Canvas", "Box"), box);
+        // Solid, so the goal and the HUD beneath do not show through the panel's words.
+        var panel = Widgets.Panel(layer, name.Replace("Canvas", "Box"), box, fill: Palette.Panel.WithAlpha(1f));
         Widgets.Label(panel, "Title", Placement.Top(new(0, 28), new(box.Size.X - 80, 76)), title, 56, Palette.Sand, key: titleKey);
         return new Parts(layer, panel);
     }
