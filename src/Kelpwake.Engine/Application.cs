@@ -16,10 +16,13 @@ public static class Application
     /// <summary>Set by the host when the player asks to quit.</summary>
     public static bool quitRequested { get; private set; }
     public static void Quit() => quitRequested = true;
+    /// <summary>Whether the game's window has the keyboard; the host tells the game when this changes.</summary>
+    public static bool isFocused { get; internal set; } = true;
 
     internal static void Reset()
     {
         targetFrameRate = -1;
         quitRequested = false;
+        isFocused = true;
     }
 }

@@ -45,6 +45,8 @@ public sealed class UserSettings
     /// <summary>The view rises and falls with the player's steps.</summary>
     public bool viewBob = true;
     public List<KeyBindingRecord> keyBindings = [];
+    /// <summary>Frame cap, vsync, the frame-rate overlay and the background behaviour, read key by key as a group.</summary>
+    public FrameSettings frames = new();
 
     public static UserSettings Current { get; private set; } = new();
 
@@ -75,6 +77,7 @@ public sealed class UserSettings
     {
         var c = (UserSettings)MemberwiseClone();
         c.keyBindings = [.. keyBindings];
+        c.frames = frames.Clone();
         return c;
     }
 
@@ -95,6 +98,11 @@ public sealed class UserSettings
             if (field == null)
             {
                 Log.Warning($"settings: unknown setting '{p.Name}' ignored");
+                continue;
+            }
+            if (field.FieldType == typeof(FrameSettings))
+            {
+                s.frames = FrameSettings.Read(p.Value);
                 continue;
             }
             try
@@ -138,6 +146,8 @@ public sealed class UserSettings
         fieldOfView = Ranged(nameof(fieldOfView), fieldOfView, MinFieldOfView, MaxFieldOfView, 65f);
         uiScale = Ranged(nameof(uiScale), uiScale, MinUiScale, MaxUiScale, 1f);
         keyBindings ??= [];
+        frames ??= new();
+        frames.Sanitise();
     }
 
     /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>
