@@ -48,6 +48,7 @@ public static class GameScene
         localization.Languages = MenuScene.CreateLanguages();
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.gameObject.AddComponent<BackgroundPause>();
         var items = new GameObject("ItemInfoManager").AddComponent<ItemInfoManager>();
         Catalogue.Fill(items);
         var inventory = new GameObject("Inventory").AddComponent<Inventory>();
