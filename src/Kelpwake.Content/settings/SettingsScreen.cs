@@ -31,15 +31,20 @@ public static class SettingsScreen
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
         var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "SettingsTitle", Placement.Top(new(0, 24), new(1400, 70)), "Settings", 52, Palette.Sand, key: "settings");
-        var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
+        var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-340, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
             text: "General", key: "settings_general", textSize: 36);
-        var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(170, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
+        var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(0, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
             text: "Controls", key: "settings_controls", textSize: 36);
+        var frames = Widgets.Button(panel, "FramesTab", Placement.Top(new(340, 104), new(320, 72)), Palette.Sea, menu.ShowFrames,
+            text: "Frames", key: "settings_frames", textSize: 36);
+        menu.framesTab = frames.GetComponent<Image>();
 
         (menu.generalTab, menu.controlsTab) = (general.GetComponent<Image>(), controls.GetComponent<Image>());
         (menu.litTab, menu.unlitTab) = (Palette.Accent, Palette.Sea);
-        menu.generalPage = General(panel, menu);
+        (menu.generalPage, menu.valueTexts) = Rows(panel, "GeneralPage", SettingsMenu.Options, menu.Step);
         menu.controlsPage = Controls(panel, menu);
+        (menu.framesPage, menu.frameValueTexts) = Rows(panel, "FramesPage", FrameSettingRows.Options, menu.StepFrames);
+        menu.framesPage.SetActive(false);
         menu.statusText = Widgets.Label(panel, "Status", Placement.Top(new(0, 712), new(1400, 40)), "", 28, Palette.Ink, bestFit: true);
         Widgets.Button(panel, "SettingsBackButton", Placement.BottomRight(new(-Margin, -24), new(300, 80)), Palette.Accent, menu.Close,
             text: "Back", key: "back", ink: Palette.DarkInk, shortcut: Key.Escape, textSize: 38);
@@ -49,14 +54,15 @@ public static class SettingsScreen
         return menu;
     }
 
-    private static GameObject General(RectTransform panel, SettingsMenu menu)
+    /// <summary>A page of option rows in two columns: a toggle's button, or a stepper's – value +.</summary>
+    private static (GameObject page, Text[] values) Rows(RectTransform panel, string name, SettingOption[] options, Action<int, int> step)
     {
-        var page = Widgets.Element(panel, "GeneralPage", Placement.Fill);
-        int perColumn = (SettingsMenu.Options.Length + 1) / 2;
-        var values = new Text[SettingsMenu.Options.Length];
-        for (int i = 0; i < SettingsMenu.Options.Length; i++)
+        var page = Widgets.Element(panel, name, Placement.Fill);
+        int perColumn = (options.Length + 1) / 2;
+        var values = new Text[options.Length];
+        for (int i = 0; i < options.Length; i++)
         {
-            var option = SettingsMenu.Options[i];
+            var option = options[i];
             float x = Margin + i / perColumn * (ColumnWidth + ColumnGap);
             float y = PageTop + i % perColumn * (RowHeight + RowGap);
             var row = Widgets.Frame(page, "Row-" + option.key, Placement.TopLeft(new(x, y), new(ColumnWidth, RowHeight)), Palette.Row, radius: 14f);
@@ -65,19 +71,18 @@ public static class SettingsScreen
             int index = i;
             if (option.kind == SettingKind.Toggle)
             {
-                var toggle = Widgets.Button(row, "Toggle", Placement.TopLeft(new(340, 10), new(340, 70)), Palette.Sea, () => menu.Step(index, 1),
+                var toggle = Widgets.Button(row, "Toggle", Placement.TopLeft(new(340, 10), new(340, 70)), Palette.Sea, () => step(index, 1),
                     text: "", textSize: 32);
                 values[i] = toggle.GetComponentInChildren<Text>()!;
             }
             else
             {
-                Widgets.Button(row, "Less", Placement.TopLeft(new(340, 10), new(80, 70)), Palette.Sea, () => menu.Step(index, -1), text: "–", textSize: 40);
+                Widgets.Button(row, "Less", Placement.TopLeft(new(340, 10), new(80, 70)), Palette.Sea, () => step(index, -1), text: "–", textSize: 40);
                 values[i] = Widgets.Label(row, "Value", Placement.TopLeft(new(430, 0), new(160, RowHeight)), "", 32, Palette.Sand, bestFit: true);
-                Widgets.Button(row, "More", Placement.TopLeft(new(600, 10), new(80, 70)), Palette.Sea, () => menu.Step(index, 1), text: "+", textSize: 40);
+                Widgets.Button(row, "More", Placement.TopLeft(new(600, 10), new(80, 70)), Palette.Sea, () => step(index, 1), text: "+", textSize: 40);
             }
         }
-        menu.valueTexts = values;
-        return page.gameObject;
+        return (page.gameObject, values);
     }
 
     private static GameObject Controls(RectTransform panel, SettingsMenu menu)

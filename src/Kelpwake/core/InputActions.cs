@@ -31,10 +31,12 @@ public static class InputActions
     public const string ControlsOverlay = "controlsOverlay";
     /// <summary>Writes a picture of the screen into the data folder (the desktop does it).</summary>
     public const string Screenshot = "screenshot";
+    /// <summary>Shows or hides the frame-rate overlay (the desktop draws it).</summary>
+    public const string FrameStats = "frameStats";
 
     public static readonly string[] All =
         [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad,
-         ControlsOverlay, Screenshot];
+         ControlsOverlay, Screenshot, FrameStats];
 
     /// <summary>The language key of an action's name ("action_jump").</summary>
     public static string NameKey(string action) => "action_" + action;
@@ -63,6 +65,8 @@ public static class InputActions
         KeyBindings.Declare(Ad, K(Key.H), default, GamepadButton.DpadDown);
         KeyBindings.Declare(ControlsOverlay, K(Key.F1), default, GamepadButton.RightStick);
         KeyBindings.Declare(Screenshot, K(Key.F12));
+        // The key under Esc: the F keys are the debug builds' own.
+        KeyBindings.Declare(FrameStats, K(Key.Grave));
     }
 
     /// <summary>
