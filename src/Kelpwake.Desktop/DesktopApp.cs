@@ -36,6 +36,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly Task<List<(string name, float seconds, short[] pcm)>> _clips;
     private readonly Task<FontAtlas> _font;
     private readonly WindowSettings _window;
+    private readonly FrameOptions _frameOptions;
+    private readonly FrameStatsOverlay _frameStats = new();
+    private readonly string _loadedFrames;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
@@ -65,6 +68,8 @@ internal sealed class DesktopApp : IDisposable
         _startWidth = options.Width ?? _settings.windowWidth;
         _startHeight = options.Height ?? _settings.windowHeight;
         _window = new WindowSettings(_settings);
+        _frameOptions = new FrameOptions(_host);
+        _loadedFrames = JsonRecord.ToJson(_settings.frames);
     }
 
     public int Run()
@@ -126,6 +131,8 @@ internal sealed class DesktopApp : IDisposable
             var look = Vector2.Zero;
             _script?.Advance(now, frame, shots, ref look);
             _input.Poll(scale, _script, look);
+            _frameOptions.Follow(_audio);
+            _frameStats.Add(frame == 1 ? 0 : dt);
 #if DEBUG
             DebugWorldKeys.Apply();
 #endif
@@ -182,6 +189,8 @@ internal sealed class DesktopApp : IDisposable
                     Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape));
             }
             catch (Exception e) { FrameFaults.Report("advert", e); }
+            try { if (_frameOptions.OverlayShown) _frameStats.Draw(_ui!.Font, w, h, _frameOptions.CapFps); }
+            catch (Exception e) { FrameFaults.Report("frame overlay", e); }
             long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
             if (quitting && _options.Screenshot != null) Screenshot(_options.Screenshot);
@@ -194,7 +203,7 @@ internal sealed class DesktopApp : IDisposable
             double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
             _frameMs.Add(workMs);
             if (quitting) break;
-            Pace(frameStart);
+            Pace(frameStart, _frameOptions.CapFps);
         }
         // Quitting sends the game to the background one last time, so that it saves.
         if (!minimized) _host.ApplicationPause(true);
@@ -220,9 +229,10 @@ internal sealed class DesktopApp : IDisposable
         }
     }
 
-    private static void Pace(long frameStart)
+    /// <summary>Waits out the rest of the frame's share of a second at the cap; none without one (vsync, when on, waits at the swap).</summary>
+    private static void Pace(long frameStart, int fps)
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (fps <= 0) return;
         double left = 1.0 / fps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0) Raylib.WaitTime(left);
     }
@@ -269,7 +279,8 @@ internal sealed class DesktopApp : IDisposable
         if (resized) { _settings.windowWidth = w; _settings.windowHeight = h; }
         // A volume or key changed in the game is kept too, not only a resized window.
         bool moved = _options.Width == null && _window.Remember();
-        bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
+        bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings ||
+                       JsonRecord.ToJson(_settings.frames) != _loadedFrames;
         _settings.masterVolume = AudioListener.volume;
         var path = UserSettings.PathIn(_host.DataDirectory);
         if (changed || !File.Exists(path))
