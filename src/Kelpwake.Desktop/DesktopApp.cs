@@ -167,18 +167,23 @@ internal sealed class DesktopApp : IDisposable
             catch (Exception e) { FrameFaults.Report("icons", e); }
 
             Raylib.BeginDrawing();
+            bool recording = _options.RecordDraws != null && frame == LaunchOptions.RecordFrame;
+            if (recording) _scene!.Recording = new DrawRecord();
             try
             {
                 _scene!.Begin(w, h);
                 _scene.Draw(_ui!);
+                if (recording) _scene.Recording!.Save(_options.RecordDraws!);
             }
             catch (Exception e)
             {
                 FrameFaults.Report("scene", e);
+                _scene!.Recording = null;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
                 Rlgl.EnableBackfaceCulling();
             }
+            _scene!.Recording = null;
             try { _ui!.DrawScreen(w, h); }
             catch (Exception e) { FrameFaults.Report("UI", e); }
             // Only while the game has the mouse: any panel or pop-up frees it and hides the cross.

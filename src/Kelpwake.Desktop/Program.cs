@@ -23,6 +23,8 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ReplayDraws != null)
+            return Rendering.DrawReplay.Run(options.ReplayDraws, options.Width ?? 1280, options.Height ?? 720, options.Frames ?? 600);
         InputScript? script = null;
         if (options.ScriptPath != null && !InputScript.TryLoad(options.ScriptPath, out script, out error))
         {

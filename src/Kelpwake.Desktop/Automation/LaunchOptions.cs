@@ -8,7 +8,8 @@ internal sealed class LaunchOptions
     public const string Usage =
         "usage: Kelpwake.Desktop [--data-dir DIR] [--lang CODE] [--size WxH] [--fullscreen] [--seed N]\n" +
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
-        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)";
+        "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
+        "                        [--record-draws FILE] [--replay-draws FILE]  (benchmark only: the limit figure)";
 
     public string? DataDirectory;
     public string? Language;
@@ -21,6 +22,11 @@ internal sealed class LaunchOptions
     public string Scene = "menu";
     /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
     public bool BenchWorld;
+    /// <summary>Benchmark only: the frame's mesh draws written to this file at frame <see cref="RecordFrame"/>.</summary>
+    public string? RecordDraws;
+    /// <summary>Benchmark only: no game, the recorded draws drawn again by the thinnest loop.</summary>
+    public string? ReplayDraws;
+    public const int RecordFrame = 300;
     public bool Help;
 
     /// <summary>False with a message naming the bad argument.</summary>
@@ -47,7 +53,8 @@ internal sealed class LaunchOptions
                 case "--bench-world":
                     options.BenchWorld = true;
                     break;
-                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene":
+                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or
+                    "--record-draws" or "--replay-draws":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return false; }
@@ -76,6 +83,8 @@ internal sealed class LaunchOptions
             case "--screenshot": o.Screenshot = v; return true;
             case "--script": o.ScriptPath = v; return true;
             case "--scene": o.Scene = v; return true;
+            case "--record-draws": o.RecordDraws = v; return true;
+            case "--replay-draws": o.ReplayDraws = v; return true;
             case "--lang":
                 if (v.Length < 2 || v.Length > 16 || !v.All(c => char.IsAsciiLetter(c) || c is '-' or '_'))
                 {
