@@ -7,8 +7,9 @@ namespace Kelpwake.Content.Settings;
 
 /// <summary>
 /// The settings panel on a layer of its own over the menu or the pause panel: the general page
-/// (two columns of the controller's options) and the controls page (a page of actions with
-/// their two keys and pad button), switched by tabs, Back at the bottom right.
+/// (two columns of the controller's options), the controls page (a page of actions with
+/// their two keys and pad button) and the frames page (the frame options in two columns),
+/// switched by tabs, Back at the bottom right.
 /// </summary>
 public static class SettingsScreen
 {
@@ -31,11 +32,12 @@ public static class SettingsScreen
         Widgets.Image(root, "Shade", Placement.Fill, Palette.Shade);
         var panel = Widgets.Panel(root, "SettingsPanel", Placement.Centre(Vector2.Zero, PanelSize), edge: Palette.Sand.WithAlpha(0.6f));
         Widgets.Label(panel, "SettingsTitle", Placement.Top(new(0, 24), new(1400, 70)), "Settings", 52, Palette.Sand, key: "settings");
-        var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-340, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
+        var general = Widgets.Button(panel, "GeneralTab", Placement.Top(new(-170, 104), new(320, 72)), Palette.Sea, menu.ShowGeneral,
             text: "General", key: "settings_general", textSize: 36);
-        var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(0, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
+        var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(170, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
             text: "Controls", key: "settings_controls", textSize: 36);
-        var frames = Widgets.Button(panel, "FramesTab", Placement.Top(new(340, 104), new(320, 72)), Palette.Sea, menu.ShowFrames,
+        // The frames tab goes after the two, so that theirs keep their places.
+        var frames = Widgets.Button(panel, "FramesTab", Placement.Top(new(510, 104), new(320, 72)), Palette.Sea, menu.ShowFrames,
             text: "Frames", key: "settings_frames", textSize: 36);
         menu.framesTab = frames.GetComponent<Image>();
 
