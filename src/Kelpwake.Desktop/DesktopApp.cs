@@ -38,7 +38,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WindowSettings _window;
     private readonly FrameOptions _frameOptions;
     private readonly FrameStatsOverlay _frameStats = new();
-    private readonly string _loadedFrames;
+    private readonly FrameSettings _loadedFrames;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
@@ -69,7 +69,8 @@ internal sealed class DesktopApp : IDisposable
         _startHeight = options.Height ?? _settings.windowHeight;
         _window = new WindowSettings(_settings);
         _frameOptions = new FrameOptions(_host);
-        _loadedFrames = JsonRecord.ToJson(_settings.frames);
+        // A copy, not JSON: writing JSON this early would cost the start its first serialiser set-up.
+        _loadedFrames = _settings.frames.Clone();
     }
 
     public int Run()
@@ -285,7 +286,7 @@ internal sealed class DesktopApp : IDisposable
         // A volume or key changed in the game is kept too, not only a resized window.
         bool moved = _options.Width == null && _window.Remember();
         bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings ||
-                       JsonRecord.ToJson(_settings.frames) != _loadedFrames;
+                       !_settings.frames.SameAs(_loadedFrames);
         _settings.masterVolume = AudioListener.volume;
         var path = UserSettings.PathIn(_host.DataDirectory);
         if (changed || !File.Exists(path))

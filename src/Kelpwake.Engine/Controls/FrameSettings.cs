@@ -32,6 +32,11 @@ public sealed class FrameSettings
 
     public FrameSettings Clone() => (FrameSettings)MemberwiseClone();
 
+    /// <summary>Whether every option is the same as in <paramref name="other"/>.</summary>
+    public bool SameAs(FrameSettings other) =>
+        frameCap == other.frameCap && vsync == other.vsync && overlay == other.overlay &&
+        unfocusedLowerRate == other.unfocusedLowerRate && unfocusedSound == other.unfocusedSound && unfocusedPause == other.unfocusedPause;
+
     /// <summary>The cap in force now: the background rate while in the background (when chosen), else the player's; 0 for none.</summary>
     public int FramesPerSecond(bool focused) =>
         !focused && unfocusedLowerRate ? BackgroundFrameRate : frameCap;
