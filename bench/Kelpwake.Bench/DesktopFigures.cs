@@ -17,7 +17,17 @@ public static partial class DesktopFigures
     public static Figure ShowcaseFrame() => new FramesFigure("--scene", "showcase", "--size", "1280x720", "--frames", "600");
 
     /// <summary>Per-frame work of the game scene holding the standard world at 1280×720, over one run of 600 frames.</summary>
-    public static Figure StandardWorldFrame() => new FramesFigure("--scene", "game", "--bench-world", "--size", "1280x720", "--frames", "600");
+    public static Figure StandardWorldFrame() => StandardWorldFrameAt("1280x720");
+
+    /// <summary>The same at another window size.</summary>
+    public static Figure StandardWorldFrameAt(string size) => new FramesFigure("--scene", "game", "--bench-world", "--size", size, "--frames", "600");
+
+    /// <summary>
+    /// The limit to measure the standard world's frame against: its mesh draws of one frame
+    /// recorded, then drawn again 600 times at that size by the thinnest raylib loop (the same
+    /// meshes, programs and draw calls; no game, no interface).
+    /// </summary>
+    public static Figure StandardWorldLimitAt(string size) => new LimitFigure(size);
 
     public static bool HasDisplay(out string why)
     {
@@ -87,6 +97,32 @@ public static partial class DesktopFigures
         }
     }
 
+    private sealed class LimitFigure(string size) : Figure
+    {
+        private readonly FramesFigure _replay = new();
+        public override int Warmup => 0;
+        public override int Samples => 1;
+        public override void Run() { }
+
+        public override double? Measured()
+        {
+            var file = Path.Combine(Path.GetTempPath(), "kelpwake-bench-draws-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Launch("--scene", "game", "--bench-world", "--size", size, "--frames", "310", "--record-draws", file);
+                if (!File.Exists(file)) throw new InvalidOperationException("the desktop recorded no draws");
+                return _replay.MeasureWith("--replay-draws", file, "--size", size, "--frames", "600");
+            }
+            finally
+            {
+                try { File.Delete(file); } catch { }
+            }
+        }
+
+        public override double? ReportedP95 => _replay.ReportedP95;
+        public override int? ReportedN => _replay.ReportedN;
+    }
+
     private sealed class FramesFigure(params string[] args) : Figure
     {
         private double _p95;
@@ -95,9 +131,11 @@ public static partial class DesktopFigures
         public override int Samples => 1;
         public override void Run() { }
 
-        public override double? Measured()
+        public override double? Measured() => MeasureWith(args);
+
+        public double MeasureWith(params string[] launch)
         {
-            var (_, stderr) = Launch(args);
+            var (_, stderr) = Launch(launch);
             var m = SummaryLine().Match(stderr);
             if (!m.Success) throw new InvalidOperationException("the desktop printed no frame summary");
             _n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);

@@ -30,9 +30,16 @@ public static class Program
         ("menu_startup", DesktopFigures.MenuStartup),
         ("showcase_frame_1280x720", DesktopFigures.ShowcaseFrame),
         ("standard_world_frame_1280x720", DesktopFigures.StandardWorldFrame),
+        ("standard_world_limit_1280x720", () => DesktopFigures.StandardWorldLimitAt("1280x720")),
+        ("standard_world_frame_1920x1080", () => DesktopFigures.StandardWorldFrameAt("1920x1080")),
+        ("standard_world_limit_1920x1080", () => DesktopFigures.StandardWorldLimitAt("1920x1080")),
     ];
 
-    private static readonly HashSet<string> Windowed = ["menu_startup", "showcase_frame_1280x720", "standard_world_frame_1280x720"];
+    private static readonly HashSet<string> Windowed =
+    [
+        "menu_startup", "showcase_frame_1280x720", "standard_world_frame_1280x720", "standard_world_limit_1280x720",
+        "standard_world_frame_1920x1080", "standard_world_limit_1920x1080",
+    ];
 
     public static int Main(string[] args)
     {
@@ -43,6 +50,7 @@ public static class Program
             Console.Error.WriteLine($"unknown figure(s): {string.Join(", ", unknown)}; known: {string.Join(", ", Figures.Select(f => f.name))}");
             return 1;
         }
+        var results = new Dictionary<string, (double median, double p95)>();
         foreach (var (name, make) in Figures)
         {
             if (wanted.Count > 0 && !wanted.Contains(name)) continue;
@@ -52,12 +60,19 @@ public static class Program
                 continue;
             }
             using var figure = make();
-            Console.WriteLine(Measure(name, figure));
+            var (line, median, p95) = Measure(name, figure);
+            Console.WriteLine(line);
+            results[name] = (median, p95);
         }
+        // The frame against its limit, where both were measured.
+        foreach (var size in new[] { "1280x720", "1920x1080" })
+            if (results.TryGetValue("standard_world_frame_" + size, out var f) && results.TryGetValue("standard_world_limit_" + size, out var l))
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"standard world frame at {size} against its limit: median {f.median / l.median:0.00}x, p95 {f.p95 / l.p95:0.00}x"));
         return 0;
     }
 
-    private static string Measure(string name, Figure f)
+    private static (string line, double median, double p95) Measure(string name, Figure f)
     {
         for (int i = 0; i < f.Warmup; i++) Sample(f);
         var samples = new double[f.Samples];
@@ -66,8 +81,8 @@ public static class Program
         double median = samples[samples.Length / 2];
         double p95 = f.ReportedP95 ?? samples[Math.Min(samples.Length - 1, (int)Math.Ceiling(samples.Length * 0.95) - 1)];
         int n = f.ReportedN ?? samples.Length;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\":\"{name}\",\"median\":{median:0.####},\"p95\":{p95:0.####},\"unit\":\"ms\",\"n\":{n}}}");
+        return (string.Create(CultureInfo.InvariantCulture,
+            $"{{\"name\":\"{name}\",\"median\":{median:0.####},\"p95\":{p95:0.####},\"unit\":\"ms\",\"n\":{n}}}"), median, p95);
     }
 
     private static double Sample(Figure f)

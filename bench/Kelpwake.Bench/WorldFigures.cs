@@ -48,7 +48,7 @@ public static class WorldFigures
     {
         private readonly World _world = new(storedObjects);
         private long _allocated;
-        private int _frames, _runs;
+        private int _frames, _runs, _allocatingFrames;
 
         public override int Warmup => 300;
         public override int Samples => storedObjects > 1000 ? 300 : 1000;
@@ -62,13 +62,17 @@ public static class WorldFigures
             _world.Host.Step();
             // Only the measured frames count; the warm-up ones still start objects and settle bodies.
             if (++_runs <= Warmup) return;
-            _allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            _allocated += bytes;
+            if (bytes > 0) _allocatingFrames++;
             _frames++;
         }
 
         public override void Dispose()
         {
-            Console.Error.WriteLine($"standard world ({storedObjects} stored): {_allocated / (double)Math.Max(1, _frames):0} bytes allocated per frame");
+            // A frame where something comes or goes (a crate called, a zombie's blow) allocates; a steady one does not.
+            Console.Error.WriteLine($"standard world ({storedObjects} stored): {_allocated / (double)Math.Max(1, _frames):0} bytes allocated per frame, " +
+                                    $"in {_allocatingFrames} of {_frames} frames; the others none");
             _world.Dispose();
         }
     }

@@ -39,6 +39,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly Task<FontAtlas> _font;
     private readonly Task<byte[][]> _icon;
     private readonly WindowSettings _window;
+    private readonly FrameOptions _frameOptions;
+    private readonly FrameStatsOverlay _frameStats = new();
+    private readonly FrameSettings _loadedFrames;
 
     public DesktopApp(LaunchOptions options, InputScript? script, DataFolderLock? folderLock = null)
     {
@@ -73,6 +76,9 @@ internal sealed class DesktopApp : IDisposable
         _startWidth = options.Width ?? _settings.windowWidth;
         _startHeight = options.Height ?? _settings.windowHeight;
         _window = new WindowSettings(_settings);
+        _frameOptions = new FrameOptions(_host);
+        // A copy, not JSON: writing JSON this early would cost the start its first serialiser set-up.
+        _loadedFrames = _settings.frames.Clone();
     }
 
     /// <summary>The recording or replay the command line asks for, or none.</summary>
@@ -150,6 +156,8 @@ internal sealed class DesktopApp : IDisposable
             // A replay's input is the tape's alone.
             if (_tape is not { Replaying: true }) _input.Poll(scale, _script, look);
             if (_tape != null) dt = _tape.Frame(dt);
+            _frameOptions.Follow(_audio);
+            _frameStats.Add(frame == 1 ? 0 : dt);
 #if DEBUG
             DebugWorldKeys.Apply();
 #endif
@@ -186,20 +194,25 @@ internal sealed class DesktopApp : IDisposable
             catch (Exception e) { FrameFaults.Report("icons", e); }
 
             Raylib.BeginDrawing();
+            bool recording = _options.RecordDraws != null && frame == LaunchOptions.RecordFrame;
+            if (recording) _scene!.Recording = new DrawRecord();
             try
             {
                 _scene!.Begin(w, h);
                 _scene.Draw(_ui!);
                 // The view a save asked a picture of: the world of this frame, without the screens.
                 ViewPictures.TakeIfAsked(w, h);
+                if (recording) _scene.Recording!.Save(_options.RecordDraws!);
             }
             catch (Exception e)
             {
                 FrameFaults.Report("scene", e);
+                _scene!.Recording = null;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
                 Rlgl.EnableBackfaceCulling();
             }
+            _scene!.Recording = null;
             try { _ui!.DrawScreen(w, h); }
             catch (Exception e) { FrameFaults.Report("UI", e); }
             // Only while the game has the mouse: any panel or pop-up frees it and hides the cross.
@@ -210,6 +223,8 @@ internal sealed class DesktopApp : IDisposable
                     Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape));
             }
             catch (Exception e) { FrameFaults.Report("advert", e); }
+            try { if (_frameOptions.OverlayShown) _frameStats.Draw(_ui!.Font, w, h, _frameOptions.CapFps); }
+            catch (Exception e) { FrameFaults.Report("frame overlay", e); }
             long shotStart = Stopwatch.GetTimestamp();
             foreach (var path in shots) Screenshot(path);
             foreach (var path in pictures) Screenshot(path, inDataFolder: true);
@@ -223,7 +238,7 @@ internal sealed class DesktopApp : IDisposable
             double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds - shotMs;
             _frameMs.Add(workMs);
             if (quitting) break;
-            Pace(frameStart);
+            Pace(frameStart, _frameOptions.CapFps);
         }
         // Quitting sends the game to the background one last time, so that it saves.
         if (!minimized) _host.ApplicationPause(true);
@@ -267,9 +282,10 @@ internal sealed class DesktopApp : IDisposable
         }
     }
 
-    private static void Pace(long frameStart)
+    /// <summary>Waits out the rest of the frame's share of a second at the cap; none without one (vsync, when on, waits at the swap).</summary>
+    private static void Pace(long frameStart, int fps)
     {
-        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+        if (fps <= 0) return;
         double left = 1.0 / fps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0) Raylib.WaitTime(left);
     }
@@ -317,7 +333,8 @@ internal sealed class DesktopApp : IDisposable
         if (resized) { _settings.windowWidth = w; _settings.windowHeight = h; }
         // A volume or key changed in the game is kept too, not only a resized window.
         bool moved = _options.Width == null && _window.Remember();
-        bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings;
+        bool changed = resized || moved || _settings.masterVolume != AudioListener.volume || BindingsText() != _loadedBindings ||
+                       !_settings.frames.SameAs(_loadedFrames);
         _settings.masterVolume = AudioListener.volume;
         var path = UserSettings.PathIn(_host.ConfigDirectory);
         if (changed || !File.Exists(path))

@@ -37,6 +37,8 @@ public static class Program
             foreach (var file in Branding.IconFiles.WriteAll(options.WriteIcons)) Console.WriteLine(file);
             return 0;
         }
+        if (options.ReplayDraws != null)
+            return Rendering.DrawReplay.Run(options.ReplayDraws, options.Width ?? 1280, options.Height ?? 720, options.Frames ?? 600);
         InputScript? script = null;
         if (options.ScriptPath != null && !InputScript.TryLoad(options.ScriptPath, out script, out error))
         {

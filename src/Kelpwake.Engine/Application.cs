@@ -20,6 +20,8 @@ public static class Application
     /// <summary>Set by the host when the player asks to quit.</summary>
     public static bool quitRequested { get; private set; }
     public static void Quit() => quitRequested = true;
+    /// <summary>Whether the game's window has the keyboard; the host tells the game when this changes.</summary>
+    public static bool isFocused { get; internal set; } = true;
 
     private static bool _screenshotRequested;
     /// <summary>The game asks the host for a picture of the screen (the player's screenshot key).</summary>
@@ -37,5 +39,6 @@ public static class Application
         targetFrameRate = -1;
         quitRequested = false;
         _screenshotRequested = false;
+        isFocused = true;
     }
 }

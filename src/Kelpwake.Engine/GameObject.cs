@@ -16,8 +16,15 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => _layer;
-        set => _layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            _layer = Math.Clamp(value, 0, 31);
+            layersChanged++;
+        }
     }
+
+    /// <summary>Counts layer changes of any object, so that what was worked out from the layers knows when to look again.</summary>
+    internal static int layersChanged { get; private set; }
 
     public Transform transform { get; }
 

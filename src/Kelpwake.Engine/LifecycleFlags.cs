@@ -8,7 +8,7 @@ internal sealed class LifecycleFlags
 {
     private static readonly Dictionary<Type, LifecycleFlags> Cache = new();
 
-    public bool update, lateUpdate, fixedUpdate, trigger, pause;
+    public bool update, lateUpdate, fixedUpdate, trigger, pause, focus;
 
     public static LifecycleFlags For(Type type)
     {
@@ -23,6 +23,7 @@ internal sealed class LifecycleFlags
                 trigger = Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) ||
                           Overrides(type, nameof(Behaviour.OnTriggerExit)),
                 pause = Overrides(type, nameof(Behaviour.OnApplicationPause)),
+                focus = Overrides(type, nameof(Behaviour.OnApplicationFocus)),
             };
             Cache[type] = f;
             return f;

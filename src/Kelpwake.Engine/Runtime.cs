@@ -476,6 +476,15 @@ public sealed class Runtime : IDisposable
                 Call(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
 
+    /// <summary>Tells every component that the window took or lost the keyboard (another window came to the front).</summary>
+    public void ApplicationFocus(bool focused)
+    {
+        Application.isFocused = focused;
+        foreach (var c in _components.ToArray())
+            if (c is Behaviour b && !b.IsDestroyed && b.awoken && b.flags.focus)
+                Call(b, x => x.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
     // Receivers are copied here, not into a new array, since trigger calls come at every step;
     // a call made from inside a handler stacks its copy above the outer one.
     private readonly List<Component> _receivers = new(16);

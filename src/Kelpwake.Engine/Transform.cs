@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Counts the times the world pose went stale: unchanged since it was last read, it has not moved since.</summary>
+    internal int worldVersion { get; private set; }
+
     /// <summary>Set whenever this transform or an ancestor moves; whoever watches clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -236,6 +239,7 @@ public sealed class Transform : Component
         hasChanged = true;
         if (_dirty) return;
         _dirty = true;
+        worldVersion++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -22,7 +22,10 @@ public sealed record Managers(LocalizationManager localization, GameManager game
         Catalogue.Fill(items);
         var craft = Make<CraftManager>("CraftManager");
         craft.recipes = Recipes.Build(craft.transform);
-        return new Managers(localization, Make<GameManager>("GameManager"), items, Make<Inventory>("Inventory"),
+        var game = Make<GameManager>("GameManager");
+        // Leaving the window pauses the play as the pause key does (when the player wants it).
+        game.gameObject.AddComponent<BackgroundPause>();
+        return new Managers(localization, game, items, Make<Inventory>("Inventory"),
             Make<WorldManager>("WorldManager"), Make<WeatherManager>("Weather"), Make<CloudManager>("CloudManager"),
             Make<ZombieManager>("ZombieManager"), Make<ToolManager>("ToolManager"), craft, Make<BuildManager>("BuildManager"),
             Make<NotificationManager>("NotificationManager"), Make<StoreManager>("StoreManager"));

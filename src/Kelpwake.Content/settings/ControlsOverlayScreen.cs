@@ -17,8 +17,9 @@ public static class ControlsOverlayScreen
     {
         var root = Widgets.Layer("ControlsOverlayCanvas", Order);
         var overlay = root.gameObject.AddComponent<ControlsOverlay>();
-        // On every scene's overlay object, so the screenshot key works in the menu and in play.
+        // On every scene's overlay object, so the screenshot and frame-rate keys work in the menu and in play.
         root.gameObject.AddComponent<ScreenshotKey>();
+        root.gameObject.AddComponent<FrameStatsKey>();
         overlay.layer = root.gameObject.GetComponent<Canvas>();
         int count = InputActions.All.Length, perColumn = (count + 1) / 2;
         var size = new Vector2(1400, Top + perColumn * RowHeight + 40);

@@ -7,8 +7,9 @@ namespace Kelpwake.Content.Settings;
 
 /// <summary>
 /// The settings panel on a layer of its own over the menu or the pause panel: the general page
-/// (two columns of the controller's options) and the controls page (a page of actions with
-/// their two keys and pad button), switched by tabs, Back at the bottom right.
+/// (two columns of the controller's options), the controls page (a page of actions with
+/// their two keys and pad button) and the frames page (the frame options in two columns),
+/// switched by tabs, Back at the bottom right.
 /// </summary>
 public static class SettingsScreen
 {
@@ -37,11 +38,19 @@ public static class SettingsScreen
             text: "General", key: "settings_general", textSize: 36);
         var controls = Widgets.Button(panel, "ControlsTab", Placement.Top(new(170, 104), new(320, 72)), Palette.Sea, menu.ShowControls,
             text: "Controls", key: "settings_controls", textSize: 36);
+        // The frames tab goes after the two, so that theirs keep their places.
+        var frames = Widgets.Button(panel, "FramesTab", Placement.Top(new(510, 104), new(320, 72)), Palette.Sea, menu.ShowFrames,
+            text: "Frames", key: "settings_frames", textSize: 36);
+        menu.framesTab = frames.GetComponent<Image>();
 
         (menu.generalTab, menu.controlsTab) = (general.GetComponent<Image>(), controls.GetComponent<Image>());
         (menu.litTab, menu.unlitTab) = (Palette.Accent, Palette.Sea);
-        menu.generalPage = General(panel, menu);
+        (menu.generalPage, menu.valueTexts) = Rows(panel, "GeneralPage", SettingsMenu.Options, menu.Step);
         menu.controlsPage = Controls(panel, menu);
+        Widgets.Button(menu.generalPage.GetComponent<RectTransform>()!, "AccessButton", Placement.BottomLeft(new(Margin, -24), new(400, 80)),
+            Palette.Sea, AccessMenu.Show, text: "Accessibility", key: "settings_access", textSize: 34);
+        (menu.framesPage, menu.frameValueTexts) = Rows(panel, "FramesPage", FrameSettingRows.Options, menu.StepFrames);
+        menu.framesPage.SetActive(false);
         menu.statusText = Widgets.Label(panel, "Status", Placement.Top(new(0, 816), new(1400, 40)), "", 28, Palette.Ink, bestFit: true);
         Widgets.Button(panel, "SettingsBackButton", Placement.BottomRight(new(-Margin, -24), new(300, 80)), Palette.Accent, menu.Close,
             text: "Back", key: "back", ink: Palette.DarkInk, shortcut: Key.Escape, textSize: 38);
@@ -51,14 +60,15 @@ public static class SettingsScreen
         return menu;
     }
 
-    private static GameObject General(RectTransform panel, SettingsMenu menu)
+    /// <summary>A page of option rows in two columns: a toggle's button, or a stepper's – value +.</summary>
+    private static (GameObject page, Text[] values) Rows(RectTransform panel, string name, SettingOption[] options, Action<int, int> step)
     {
-        var page = Widgets.Element(panel, "GeneralPage", Placement.Fill);
-        int perColumn = (SettingsMenu.Options.Length + 1) / 2;
-        var values = new Text[SettingsMenu.Options.Length];
-        for (int i = 0; i < SettingsMenu.Options.Length; i++)
+        var page = Widgets.Element(panel, name, Placement.Fill);
+        int perColumn = (options.Length + 1) / 2;
+        var values = new Text[options.Length];
+        for (int i = 0; i < options.Length; i++)
         {
-            var option = SettingsMenu.Options[i];
+            var option = options[i];
             float x = Margin + i / perColumn * (ColumnWidth + ColumnGap);
             float y = PageTop + i % perColumn * (RowHeight + RowGap);
             var row = Widgets.Frame(page, "Row-" + option.key, Placement.TopLeft(new(x, y), new(ColumnWidth, RowHeight)), Palette.Row, radius: 14f);
@@ -67,21 +77,18 @@ public static class SettingsScreen
             int index = i;
             if (option.kind == SettingKind.Toggle)
             {
-                var toggle = Widgets.Button(row, "Toggle", Placement.TopLeft(new(340, 10), new(340, 70)), Palette.Sea, () => menu.Step(index, 1),
+                var toggle = Widgets.Button(row, "Toggle", Placement.TopLeft(new(340, 10), new(340, 70)), Palette.Sea, () => step(index, 1),
                     text: "", textSize: 32);
                 values[i] = toggle.GetComponentInChildren<Text>()!;
             }
             else
             {
-                Widgets.Button(row, "Less", Placement.TopLeft(new(340, 10), new(80, 70)), Palette.Sea, () => menu.Step(index, -1), text: "–", textSize: 40);
+                Widgets.Button(row, "Less", Placement.TopLeft(new(340, 10), new(80, 70)), Palette.Sea, () => step(index, -1), text: "–", textSize: 40);
                 values[i] = Widgets.Label(row, "Value", Placement.TopLeft(new(430, 0), new(160, RowHeight)), "", 32, Palette.Sand, bestFit: true);
-                Widgets.Button(row, "More", Placement.TopLeft(new(600, 10), new(80, 70)), Palette.Sea, () => menu.Step(index, 1), text: "+", textSize: 40);
+                Widgets.Button(row, "More", Placement.TopLeft(new(600, 10), new(80, 70)), Palette.Sea, () => step(index, 1), text: "+", textSize: 40);
             }
         }
-        menu.valueTexts = values;
-        Widgets.Button(page, "AccessButton", Placement.BottomLeft(new(Margin, -24), new(400, 80)), Palette.Sea, AccessMenu.Show,
-            text: "Accessibility", key: "settings_access", textSize: 34);
-        return page.gameObject;
+        return (page.gameObject, values);
     }
 
     private static GameObject Controls(RectTransform panel, SettingsMenu menu)
@@ -128,7 +135,8 @@ public static class SettingsScreen
         menu.actionNames = names;
         (menu.primaryTexts, menu.secondaryTexts, menu.gamepadTexts) = (cells[0], cells[1], cells[2]);
 
-        var padGlyphs = Widgets.Button(page, "PadGlyphsButton", Placement.TopRight(new(-Margin, 104), new(360, 72)), Palette.Sea, menu.StepPadGlyphs,
+        // Under the rows, right: the tabs take the top line.
+        var padGlyphs = Widgets.Button(page, "PadGlyphsButton", Placement.TopRight(new(-Margin, BindTop + SettingsMenu.RowsPerPage * (BindRowHeight + BindRowGap) + 16), new(360, 72)), Palette.Sea, menu.StepPadGlyphs,
             text: "", textSize: 28);
         menu.padGlyphsText = padGlyphs.GetComponentInChildren<Text>()!;
         menu.padGlyphsText.bestFit = true;

@@ -20,6 +20,8 @@ public static class Pieces
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     public static readonly Mesh TileMesh = PieceModels.RaftTile();
+    // What a laid tile shows: on the raft's edge, or with tiles all round.
+    private static readonly Mesh TileEdgeMesh = PieceModels.RaftTileEdge(), TileInnerMesh = PieceModels.RaftTileInner();
 
     public static readonly Kind Tile = new(14, "raft tile", TileMesh,
         V(0, PieceModels.DeckTop - 0.15f, 0), V(PieceModels.TileSize, 0.3f, PieceModels.TileSize));
@@ -98,8 +100,11 @@ public static class Pieces
     private static StoredObject BuildTile()
     {
         // Tiles stay: a tile taken away would leave what stands on it in the air.
-        var tile = Stored<Build>("RaftTile", Tile.id, TileMesh, SceneContract.Tags.Raft);
+        var tile = Stored<Build>("RaftTile", Tile.id, TileEdgeMesh, SceneContract.Tags.Raft);
         Box(tile.gameObject, Tile.centre, Tile.size);
+        var look = tile.gameObject.AddComponent<RaftTileLook>();
+        (look.tileSize, look.edgeMesh, look.innerMesh) = (PieceModels.TileSize, TileEdgeMesh, TileInnerMesh);
+        look.shown = tile.GetComponent<MeshRenderer>();
         float s = PieceModels.TileSize;
         // Platform slots lie where a neighbouring tile would, below its deck, so a ray aimed at a
         // deck finds the deck first and one aimed at open water finds the slot.

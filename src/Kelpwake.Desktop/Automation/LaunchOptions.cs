@@ -11,7 +11,8 @@ internal sealed class LaunchOptions
         "                        [--without-saving]  (play on a data folder that cannot be used, or keep nothing)\n" +
         "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
         "                        [--version]  [--write-icons DIR]  (build: the icon files, as tools/icons.sh makes them)\n" +
-        "                        [--record FILE] [--replay FILE]  (a session's input written, or played again)";
+        "                        [--record FILE] [--replay FILE]  (a session's input written, or played again)\n" +
+        "                        [--record-draws FILE] [--replay-draws FILE]  (benchmark only: the limit figure)";
 
     public string? DataDirectory;
     public string? Language;
@@ -30,6 +31,11 @@ internal sealed class LaunchOptions
     public bool BenchWorld;
     /// <summary>The player chose to play without saving: nothing is written, and an unusable data folder does not stop the start.</summary>
     public bool WithoutSaving;
+    /// <summary>Benchmark only: the frame's mesh draws written to this file at frame <see cref="RecordFrame"/>.</summary>
+    public string? RecordDraws;
+    /// <summary>Benchmark only: no game, the recorded draws drawn again by the thinnest loop.</summary>
+    public string? ReplayDraws;
+    public const int RecordFrame = 300;
     public bool Help;
     /// <summary>Print the version and the commit it was built from, and stop.</summary>
     public bool Version;
@@ -66,7 +72,8 @@ internal sealed class LaunchOptions
                 case "--without-saving":
                     options.WithoutSaving = true;
                     break;
-                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--write-icons" or "--record" or "--replay":
+                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--write-icons" or "--record" or "--replay" or
+                    "--record-draws" or "--replay-draws":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return false; }
@@ -103,6 +110,8 @@ internal sealed class LaunchOptions
             case "--scene": o.Scene = v; return true;
             case "--record": o.RecordPath = v; return true;
             case "--replay": o.ReplayPath = v; return true;
+            case "--record-draws": o.RecordDraws = v; return true;
+            case "--replay-draws": o.ReplayDraws = v; return true;
             case "--lang":
                 if (v.Length < 2 || v.Length > 16 || !v.All(c => char.IsAsciiLetter(c) || c is '-' or '_'))
                 {

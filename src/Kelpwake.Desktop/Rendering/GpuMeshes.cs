@@ -41,9 +41,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!_cache.TryGetValue(mesh, out var e))
         {
-            var raw = Primitives.Build(mesh);
-            bool isFlat = raw.IsFlat();
-            var data = isFlat ? raw.FlatWelded() : raw.Welded();
+            var data = Prepared(mesh, out bool isFlat);
             // An empty vertex list draws nothing; there is nothing to upload.
             bool empty = data.Positions.Count == 0 || data.Indices.Count == 0;
             e = new Entry(empty ? default : UploadData(data), !empty, isFlat);
@@ -53,6 +51,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
         e.LastUsed = _frame;
         flat = e.Flat;
         return e.Mesh;
+    }
+
+    /// <summary>A mesh's vertex data as it is uploaded: flat ones with each face's last corner carrying the face.</summary>
+    internal static MeshData Prepared(EngineMesh mesh, out bool flat)
+    {
+        var raw = Primitives.Build(mesh);
+        flat = raw.IsFlat();
+        return flat ? raw.FlatWelded() : raw.Welded();
     }
 
     /// <summary>Counts frames and now and then unloads custom meshes that have not been drawn for <see cref="KeepFrames"/>.</summary>
@@ -81,7 +87,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     }
 
     /// <summary>Uploads vertex data; more than 16-bit indices can address is drawn unindexed.</summary>
-    private static RlMesh UploadData(MeshData d)
+    internal static RlMesh UploadData(MeshData d)
     {
         bool indexed = d.Positions.Count <= ushort.MaxValue;
         int vertexCount = indexed ? d.Positions.Count : d.Indices.Count;

@@ -58,6 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of mesh renderers last frame, instanced or single.</summary>
     public int DrawCallsLastFrame { get; private set; }
     public ViewInfo View { get; private set; }
+    /// <summary>While set, this frame's mesh draws are written into it as well (the benchmark's limit figure).</summary>
+    public DrawRecord? Recording { get; set; }
+    private bool _depthWrite = true;
     public GpuMeshes Meshes => _meshes;
 
     public SceneRenderer()
@@ -114,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _clearColour = new Vector3(clear.R, clear.G, clear.B);
         Raylib.ClearBackground(clear);
         Rlgl.SetClipPlanes(near, far);
+        if (Recording is { } rec) (rec.Camera, rec.Near, rec.Far, rec.Clear) = (Camera3D, near, far, clear);
     }
 
     /// <summary>
@@ -152,6 +156,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _instanced[f].SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
         }
         _water.SetLights(_lightDirs, _lightColours, n, ambient, RenderSettings.fog, fogColour, fogRange, View.Position);
+        if (Recording is not { } rec) return;
+        _lightDirs.CopyTo(rec.LightDirs, 0);
+        _lightColours.CopyTo(rec.LightColours, 0);
+        (rec.LightCount, rec.Ambient, rec.Fog, rec.FogColour, rec.FogRange) = (n, ambient, RenderSettings.fog, fogColour, fogRange);
     }
 
     /// <summary>Fixed lights and no fog, for item icons.</summary>
@@ -205,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            _depthWrite = false;
             foreach (var (r, m, _) in _transparent)
             {
                 try { DrawMesh(r, m); }
@@ -212,6 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
+            _depthWrite = true;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -236,6 +246,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _litMaterial[f], Matrix4x4.Transpose(m));
         DrawnLastFrame++;
         DrawCallsLastFrame++;
+        Record(DrawRecord.Kind.Single, mesh, mat, flat, [Matrix4x4.Transpose(m)]);
+    }
+
+    private void Record(DrawRecord.Kind kind, Engine.Rendering.Mesh mesh, Engine.Rendering.Material mat, bool flat, Matrix4x4[] transforms)
+    {
+        if (Recording is not { } rec) return;
+        rec.Calls.Add(new DrawRecord.Call
+        {
+            Kind = kind, Mesh = rec.MeshOf(mesh, () => GpuMeshes.Prepared(mesh, out _)), Flat = flat, DepthWrite = _depthWrite,
+            Colour = ToRl(mat.color), Emission = new Vector3(mat.emission.r, mat.emission.g, mat.emission.b), Unlit = mat.unlit,
+            Transforms = transforms,
+        });
     }
 
     /// <summary>Each batch of this frame: one copy as a plain draw, more in one instanced draw.</summary>
@@ -262,6 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         fixed (Matrix4x4* transforms = b.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial[f], transforms, b.Count);
         DrawnLastFrame += b.Count;
         DrawCallsLastFrame++;
+        if (Recording != null) Record(DrawRecord.Kind.Instanced, b.Mesh, b.Material, flat, b.Transforms[..b.Count]);
     }
 
     /// <summary>Forget cached uniform values (another pass changed them).</summary>
@@ -301,6 +324,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var m = Matrix4x4.CreateScale(side, 1f, side) * Matrix4x4.CreateTranslation(centre);
         Raylib.DrawMesh(mesh, _waterMaterial, Matrix4x4.Transpose(m));
         DrawnLastFrame++;
+        if (Recording is { } rec)
+        {
+            (rec.WaveHeight, rec.Shallow, rec.Deep) = (Math.Clamp(w.waveHeight, 0f, 100f), Raylib.ColorNormalize(ToRl(w.shallowColor)), Raylib.ColorNormalize(ToRl(w.deepColor)));
+            rec.Calls.Add(new DrawRecord.Call
+            {
+                Kind = DrawRecord.Kind.Water, Mesh = rec.MeshOf(("sea", cells), () => Primitives.Grid(cells, 1f)), Transforms = [Matrix4x4.Transpose(m)],
+            });
+        }
     }
 
     /// <summary>Whether the fog is on and of the sky's colour, so that what lies past its end shows as the sky.</summary>

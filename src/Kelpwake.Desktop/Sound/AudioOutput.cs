@@ -17,6 +17,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     private const int StreamChunk = 4096;
     private const int PoolSize = 6;
 
+    /// <summary>The share of the master volume heard now: less, or none, while the window is in the background.</summary>
+    public float BackgroundGain { get; set; } = 1f;
+
     private sealed class Voice
     {
         public int Plays, Stops;
@@ -112,7 +115,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
         foreach (var src in _gone) _voices.Remove(src);
         _gone.Clear();
-        if (Ready) Raylib.SetMasterVolume(Volume(AudioListener.volume));
+        if (Ready) Raylib.SetMasterVolume(Volume(AudioListener.volume * BackgroundGain));
     }
 
     private void Sync(AudioSource src, ViewInfo view)

@@ -83,8 +83,9 @@ public sealed class Animator : Component
         }
         var next = PickTransition(AnimatorTransition.AnyState) ?? PickTransition(st.name);
         if (next == null) return;
-        foreach (var c in next.conditions)
-            if (c.kind == ConditionKind.Trigger) _firedTriggers.Remove(c.parameter);
+        var used = next.conditions;
+        for (int i = 0; i < used.Count; i++)
+            if (used[i].kind == ConditionKind.Trigger) _firedTriggers.Remove(used[i].parameter);
         Enter(_controller.GetState(next.to));
     }
 

@@ -19,7 +19,20 @@ public readonly record struct InputControl(Key key, int mouseButton = -1)
         MouseButton.Left => "MouseLeft",
         MouseButton.Right => "MouseRight",
         _ => "MouseMiddle",
-    }) : key == Key.None ? "" : key.ToString();
+    }) : key == Key.None ? "" : Name(key);
+
+    // A key's name is asked for every frame by the HUD's hints; an enum's ToString boxes it each time.
+    private static readonly string?[] KeyNames = KeyNameTable();
+
+    private static string Name(Key k) => (uint)k < (uint)KeyNames.Length ? KeyNames[(int)k] ?? k.ToString() : k.ToString();
+
+    private static string?[] KeyNameTable()
+    {
+        var keys = Enum.GetValues<Key>();
+        var names = new string?[keys.Max(k => (int)k) + 1];
+        foreach (var k in keys) names[(int)k] = k.ToString();
+        return names;
+    }
 
     /// <summary>A gamepad button as its face reads on the common pads ("A", "RT", "D-pad ↑"); empty for none.</summary>
     public static string GamepadName(GamepadButton? button) => button switch

@@ -51,6 +51,8 @@ public sealed class UserSettings
     public PadSettings pad = new();
     /// <summary>Captions, comfort, colour vision and text size, a group of their own.</summary>
     public AccessSettings access = new();
+    /// <summary>Frame cap, vsync, the frame-rate overlay and the background behaviour, read key by key as a group.</summary>
+    public FrameSettings frames = new();
 
     public static UserSettings Current { get; private set; } = new();
 
@@ -85,6 +87,7 @@ public sealed class UserSettings
         c.keyBindings = [.. keyBindings];
         c.pad = pad.Clone();
         c.access = access.Clone();
+        c.frames = frames.Clone();
         return c;
     }
 
@@ -116,6 +119,11 @@ public sealed class UserSettings
             if (field == null)
             {
                 skipped.Add("unknown", $"settings: unknown setting '{Short(p.Name)}' ignored");
+                continue;
+            }
+            if (field.FieldType == typeof(FrameSettings))
+            {
+                s.frames = FrameSettings.Read(p.Value);
                 continue;
             }
             try
@@ -162,6 +170,8 @@ public sealed class UserSettings
         keyBindings ??= [];
         pad ??= new PadSettings();
         access ??= new AccessSettings();
+        frames ??= new();
+        frames.Sanitise();
     }
 
     /// <summary>A value brought into range; one that is not a number at all gets the default. Either is logged.</summary>

@@ -95,6 +95,7 @@ public class EngineHost : IDisposable
 
     /// <summary>Sends the app to the background (true) or brings it back (false).</summary>
     public void ApplicationPause(bool paused) => Runtime.ApplicationPause(paused);
+    public void ApplicationFocus(bool focused) => Runtime.ApplicationFocus(focused);
 
     public virtual void Dispose()
     {

@@ -127,9 +127,16 @@ internal sealed class BodySync(PhysicsWorld owner, World world, ColliderAttachme
     private void SyncStatic(Collider c)
     {
         var t = c.transform;
+        // Most of a big world never moves: a transform not moved since the last look is not read again.
+        int version = t.worldVersion;
+        if (version == c.syncedVersion) return;
         var p = t.position;
         var q = t.rotation;
-        if (p == c.builtPosition && q == c.builtRotation) return;
+        if (p == c.builtPosition && q == c.builtRotation)
+        {
+            c.syncedVersion = version;
+            return;
+        }
         var s = t.lossyScale;
         if (s != c.builtScale || !Collider.Finite(p) || !Collider.Finite(q))
         {
@@ -140,6 +147,7 @@ internal sealed class BodySync(PhysicsWorld owner, World world, ColliderAttachme
         c.jbody.Orientation = q;
         c.builtPosition = p;
         c.builtRotation = q;
+        c.syncedVersion = version;
     }
 
     private void SyncJoined(Collider c)

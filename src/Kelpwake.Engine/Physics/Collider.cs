@@ -42,6 +42,8 @@ public abstract class Collider : Component
     internal Vector3 builtPosition;
     internal Quaternion builtRotation = Quaternion.Identity;
     internal Vector3 builtScale = Vector3.One;
+    /// <summary>The transform's world version when a static collider was last found in its place; -1 until then.</summary>
+    internal int syncedVersion = -1;
 
     public bool isTrigger
     {

@@ -14,6 +14,10 @@ internal sealed class TriggerContacts
     private readonly World _world;
     private readonly LayerMatrix _layers;
     private readonly List<Collider> _triggers = new(64);
+    // The triggers that search, in the order of the list above, and what they were chosen from.
+    private readonly List<Collider> _searchers = new(64);
+    private int _triggersChanged, _chosenTriggers = -1, _chosenLayers = -1;
+    private uint _chosenSolid;
     private readonly List<IDynamicTreeProxy> _hits = new(64);
     private readonly Dictionary<long, TriggerContact> _contacts = new();
     private readonly List<TriggerContact> _enter = new(), _stay = new(), _exit = new(), _pendingExits = new();
@@ -36,10 +40,14 @@ internal sealed class TriggerContacts
     {
         c.triggerIndex = _triggers.Count;
         _triggers.Add(c);
+        _triggersChanged++;
     }
 
-    public void Remove(Collider c) =>
+    public void Remove(Collider c)
+    {
         IndexedList.SwapRemove(_triggers, c, ref c.triggerIndex, static (x, i) => x.triggerIndex = i);
+        _triggersChanged++;
+    }
 
     /// <summary>Colliders in trigger contact with <paramref name="c"/> (for tests and tools).</summary>
     public int Count(Collider c)
@@ -60,6 +68,18 @@ internal sealed class TriggerContacts
     /// needs only one of them to look. The raft's many slots meet neither and are not searched for.
     /// </summary>
     private void ChooseSearchers(uint solidLayers)
+    {
+        // The choice hangs on the triggers, their layers and the solid layers alone: a big raft's
+        // thousands of slots are not looked at again at every step while none of these changes.
+        if (solidLayers == _chosenSolid && _triggersChanged == _chosenTriggers && GameObject.layersChanged == _chosenLayers) return;
+        (_chosenSolid, _chosenTriggers, _chosenLayers) = (solidLayers, _triggersChanged, GameObject.layersChanged);
+        Choose(solidLayers);
+        _searchers.Clear();
+        foreach (var t in _triggers)
+            if (t.triggerQueries) _searchers.Add(t);
+    }
+
+    private void Choose(uint solidLayers)
     {
         uint idleTriggerLayers = 0;
         foreach (var t in _triggers)
@@ -84,10 +104,9 @@ internal sealed class TriggerContacts
         _stamp++;
         ChooseSearchers(solidLayers);
         var tree = _world.DynamicTree;
-        for (int i = 0; i < _triggers.Count; i++)
+        for (int i = 0; i < _searchers.Count; i++)
         {
-            var t = _triggers[i];
-            if (!t.triggerQueries) continue;
+            var t = _searchers[i];
             int tl = t.gameObject.layer;
             foreach (var s in t.shapes)
             {

@@ -35,10 +35,12 @@ public static class InputActions
     public const string ControlsOverlay = "controlsOverlay";
     /// <summary>Writes a picture of the screen into the data folder (the desktop does it).</summary>
     public const string Screenshot = "screenshot";
+    /// <summary>Shows or hides the frame-rate overlay (the desktop draws it).</summary>
+    public const string FrameStats = "frameStats";
 
     public static readonly string[] All =
         [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad,
-         ControlsOverlay, Screenshot, Rotate, Undo];
+         ControlsOverlay, Screenshot, Rotate, Undo, FrameStats];
 
     /// <summary>The language key of an action's name ("action_jump").</summary>
     public static string NameKey(string action) => "action_" + action;
@@ -69,6 +71,8 @@ public static class InputActions
         KeyBindings.Declare(Screenshot, K(Key.F12));
         KeyBindings.Declare(Rotate, K(Key.R), default, GamepadButton.LeftBumper);
         KeyBindings.Declare(Undo, K(Key.Z), default, GamepadButton.DpadLeft);
+        // The key under Esc: the F keys are the debug builds' own.
+        KeyBindings.Declare(FrameStats, K(Key.Grave));
     }
 
     /// <summary>

@@ -125,6 +125,17 @@ public class GameCanvas : MyCanvas
 
     public static string ClockText(int hour, int min)
     {
+        // Every clock face of the day is made once: the clock changes every second of play.
+        if ((uint)hour < 24 && (uint)min < ClockMinutes) return ClockFaces[hour * ClockMinutes + min];
+        return MakeClockText(hour, min);
+    }
+
+    private const int ClockMinutes = 15;
+    private static readonly string[] ClockFaces =
+        Enumerable.Range(0, 24 * ClockMinutes).Select(i => MakeClockText(i / ClockMinutes, i % ClockMinutes)).ToArray();
+
+    private static string MakeClockText(int hour, int min)
+    {
         int shown = hour + 6 < 24 ? hour + 6 : hour - 18;
         return TwoDigits(shown) + ":" + TwoDigits(min * 4);
     }

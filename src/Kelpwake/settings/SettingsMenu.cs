@@ -53,6 +53,10 @@ public class SettingsMenu : MonoBehaviour
     [SceneSet] public Image? controlsTab;
     [SceneSet] public GameObject? generalPage;
     [SceneSet] public GameObject? controlsPage;
+    /// <summary>The frames page (<see cref="FrameSettingRows"/>), its tab and the value of each of its rows.</summary>
+    [SceneSet] public Image? framesTab;
+    [SceneSet] public GameObject? framesPage;
+    [SceneSet] public Text[] frameValueTexts = [];
     /// <summary>The value of each of <see cref="Options"/>, in order.</summary>
     [SceneSet] public Text[] valueTexts = [];
     /// <summary>The rows of a page of the controls, top to bottom.</summary>
@@ -110,6 +114,7 @@ public class SettingsMenu : MonoBehaviour
         BindCapture.Cancel();
         if (generalPage) generalPage!.SetActive(true);
         if (controlsPage) controlsPage!.SetActive(false);
+        if (framesPage) framesPage!.SetActive(false);
         LightTab(generalTab);
         RefreshValues();
     }
@@ -118,14 +123,26 @@ public class SettingsMenu : MonoBehaviour
     {
         if (generalPage) generalPage!.SetActive(false);
         if (controlsPage) controlsPage!.SetActive(true);
+        if (framesPage) framesPage!.SetActive(false);
         LightTab(controlsTab);
         RefreshBindings();
+    }
+
+    public void ShowFrames()
+    {
+        BindCapture.Cancel();
+        if (generalPage) generalPage!.SetActive(false);
+        if (controlsPage) controlsPage!.SetActive(false);
+        if (framesPage) framesPage!.SetActive(true);
+        LightTab(framesTab);
+        RefreshValues();
     }
 
     private void LightTab(Image? lit)
     {
         if (generalTab) generalTab!.color = generalTab == lit ? litTab : unlitTab;
         if (controlsTab) controlsTab!.color = controlsTab == lit ? litTab : unlitTab;
+        if (framesTab) framesTab!.color = framesTab == lit ? litTab : unlitTab;
     }
 
     // ---- the general page ----
@@ -142,6 +159,17 @@ public class SettingsMenu : MonoBehaviour
         RefreshValues();
     }
 
+    /// <summary>Moves a row of the frames page one step, as <see cref="Step"/> does; the desktop follows it from the next frame.</summary>
+    public void StepFrames(int option, int direction)
+    {
+        if ((uint)option >= (uint)FrameSettingRows.Options.Length) return;
+        var o = FrameSettingRows.Options[option];
+        var s = UserSettings.Current;
+        o.set(s, o.Stepped(o.get(s), direction));
+        Save();
+        RefreshValues();
+    }
+
     /// <summary>What the game itself applies; the desktop follows the rest (window, sound mix, interface size) every frame.</summary>
     private static void Apply(UserSettings s) => AudioListener.volume = s.masterVolume;
 
@@ -154,6 +182,14 @@ public class SettingsMenu : MonoBehaviour
             if (!valueTexts[i]) continue;
             float v = o.get(s);
             valueTexts[i].text = o.kind == SettingKind.Toggle ? Word(v > 0.5f ? "on" : "off") : o.Text(v);
+        }
+        for (int i = 0; i < FrameSettingRows.Options.Length && i < frameValueTexts.Length; i++)
+        {
+            var o = FrameSettingRows.Options[i];
+            if (!frameValueTexts[i]) continue;
+            float v = o.get(s);
+            var text = o.kind == SettingKind.Toggle ? Word(v > 0.5f ? "on" : "off") : o.Text(v);
+            frameValueTexts[i].text = text.Length > 0 && text[0] == FrameSettingRows.Word ? Word(text[1..]) : text;
         }
     }
 

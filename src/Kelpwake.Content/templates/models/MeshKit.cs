@@ -14,6 +14,8 @@ public sealed class MeshKit
     private readonly List<Vector3> _v = [];
     private readonly List<Color> _c = [];
     private readonly List<int> _t = [];
+    // The solid boxes laid so far that are not turned, each with its first and end triangle.
+    private readonly List<(Vector3 min, Vector3 max, int first, int end)> _solids = [];
 
     public int VertexCount => _v.Count;
 
@@ -48,6 +50,8 @@ public sealed class MeshKit
             p[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f), m);
         var side = colour;
         var lid = top ?? colour;
+        if (m.M12 == 0 && m.M13 == 0 && m.M21 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0)
+            _solids.Add((Vector3.Min(p[0], p[7]), Vector3.Max(p[0], p[7]), _t.Count / 3, _t.Count / 3 + 12));
         Quad(p[2], p[6], p[7], p[3], lid);          // +y
         Quad(p[0], p[1], p[5], p[4], Shade(side, 0.8f)); // -y
         Quad(p[1], p[3], p[7], p[5], side);         // +x
@@ -138,6 +142,57 @@ public sealed class MeshKit
         _c.AddRange(other._c);
         foreach (var t in other._t) _t.Add(i + t);
         return this;
+    }
+
+    /// <summary>
+    /// Leaves out every face that cannot be seen: one lying inside another solid box of the kit
+    /// (its own box aside), and one <paramref name="seen"/> turns down, given its corners and normal.
+    /// </summary>
+    public MeshKit Thin(Func<Vector3, Vector3, Vector3, Vector3, bool> seen)
+    {
+        var v = new List<Vector3>(_v.Count);
+        var col = new List<Color>(_c.Count);
+        var t = new List<int>(_t.Count);
+        // Only the corners of the faces kept stay: the renderer would still work out the others.
+        var moved = new Dictionary<int, int>();
+        for (int f = 0; f < _t.Count / 3; f++)
+        {
+            Vector3 a = _v[_t[3 * f]], b = _v[_t[3 * f + 1]], c = _v[_t[3 * f + 2]];
+            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (Buried(f, a, b, c) || !seen(a, b, c, n)) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int old = _t[3 * f + k];
+                if (!moved.TryGetValue(old, out int now))
+                {
+                    now = moved[old] = v.Count;
+                    v.Add(_v[old]);
+                    col.Add(_c[old]);
+                }
+                t.Add(now);
+            }
+        }
+        _v.Clear();
+        _c.Clear();
+        _t.Clear();
+        _v.AddRange(v);
+        _c.AddRange(col);
+        _t.AddRange(t);
+        _solids.Clear();
+        return this;
+    }
+
+    private bool Buried(int face, Vector3 a, Vector3 b, Vector3 c)
+    {
+        const float Touch = 1e-4f;
+        foreach (var (min, max, first, end) in _solids)
+        {
+            if (face >= first && face < end) continue;
+            if (Inside(a) && Inside(b) && Inside(c)) return true;
+            bool Inside(Vector3 p) => p.X >= min.X - Touch && p.X <= max.X + Touch && p.Y >= min.Y - Touch && p.Y <= max.Y + Touch &&
+                                      p.Z >= min.Z - Touch && p.Z <= max.Z + Touch;
+        }
+        return false;
     }
 
     public Mesh Build(string name) => Mesh.Custom(name, _v.ToArray(), _t.ToArray(), colors: _c.ToArray());

@@ -20,12 +20,47 @@ public static class PieceModels
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    public static Mesh RaftTile()
+    /// <summary>The whole tile, every face: the placement ghost and the icon.</summary>
+    public static Mesh RaftTile() => TileKit().Build("raft-tile");
+
+    /// <summary>
+    /// A tile as it can be seen on the raft. Every eye is above the deck (a swimmer's too), so no
+    /// face that looks straight down from under it shows, nor one inside another part (the
+    /// beams' ends in the lashings, the lashings' tops in the planks).
+    /// </summary>
+    public static Mesh RaftTileEdge() => TileKit().Thin(static (a, b, c, n) => !FacesDownUnderDeck(a, b, c, n)).Build("raft-tile-edge");
+
+    /// <summary>
+    /// A tile with a tile on every side: what lies under its deck is seen only through the gaps
+    /// between the planks, from above. So only the faces turned up, the faces turned along the
+    /// planks (seen along a gap) and those just under a gap remain of it.
+    /// </summary>
+    public static Mesh RaftTileInner() => TileKit().Thin(static (a, b, c, n) =>
+    {
+        if (FacesDownUnderDeck(a, b, c, n)) return false;
+        bool deck = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) >= PlankBottom - 1e-4f;
+        float x = (a.X + b.X + c.X) / 3f;
+        return deck || n.Y > 0.05f || MathF.Abs(n.Z) > 0.5f || MathF.Abs(n.X) > 0.5f && GapDistance(x) < 0.06f;
+    }).Build("raft-tile-inner");
+
+    private const int Planks = 5;
+    private const float PlankBottom = DeckTop - 0.1f;
+
+    private static bool FacesDownUnderDeck(Vector3 a, Vector3 b, Vector3 c, Vector3 n) =>
+        n.Y < -0.99f && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= DeckTop;
+
+    /// <summary>How far x lies from the nearest gap between planks (the tile's edges included).</summary>
+    private static float GapDistance(float x)
+    {
+        float w = TileSize / Planks, u = (x + TileSize / 2) / w;
+        return MathF.Abs(u - MathF.Round(u)) * w;
+    }
+
+    private static MeshKit TileKit()
     {
         var k = new MeshKit();
-        const int planks = 5;
-        float w = TileSize / planks;
-        for (int i = 0; i < planks; i++)
+        float w = TileSize / Planks;
+        for (int i = 0; i < Planks; i++)
         {
             var tone = i % 3 == 0 ? PlankLight : i % 3 == 1 ? Plank : Shade(Plank, 0.9f);
             float x = -TileSize / 2 + w * (i + 0.5f);
@@ -44,7 +79,7 @@ public static class PieceModels
         foreach (var x in new[] { -0.9f, 0.9f })
             foreach (var z in new[] { -0.72f, 0.72f })
                 k.Box(At(V(x, DeckTop - 0.17f, z), V(0.16f, 0.16f, 0.26f)), Rope);
-        return k.Build("raft-tile");
+        return k;
     }
 
     /// <summary>A plank wall along x, <see cref="TileSize"/> long; a window or a door leaves gaps.</summary>
