@@ -29,9 +29,9 @@ public static class WeatherKinds
 
         var clear = new GameObject("Clear", root.transform).AddComponent<Weather>();
         clear.type = WeatherType.Clear;
-        if (world.day)
+        if (world.day.Exists())
         {
-            clear.skyColor = world.day!.skyColor;
+            clear.skyColor = world.day.skyColor;
             clear.cloudColor = world.day.cloudColor;
         }
         clear.lightIntencity = 0.8f;

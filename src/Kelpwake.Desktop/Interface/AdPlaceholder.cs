@@ -54,7 +54,7 @@ internal static class AdPlaceholder
     private static string Text(string key, string fallback)
     {
         var table = LocalizationManager.Instance;
-        var text = table ? table!.GetByKey(key) : "";
+        var text = table.Exists() ? table.GetByKey(key) : "";
         return string.IsNullOrEmpty(text) ? fallback : text;
     }
 

@@ -81,7 +81,7 @@ internal sealed class FrameStatsOverlay
     private static string Words(string key, string fallback, string value)
     {
         var table = LocalizationManager.Instance;
-        var text = table && table!.IsDone() ? table.GetByKey(key) : "";
+        var text = table.Exists() && table.IsDone() ? table.GetByKey(key) : "";
         return (string.IsNullOrEmpty(text) ? fallback : text).Replace("{0}", value);
     }
 }

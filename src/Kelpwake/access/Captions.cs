@@ -131,9 +131,9 @@ public class Captions : MonoBehaviour
             bool shown = index >= 0;
             var text = texts[row];
             var back = row < backs.Length ? backs[row] : null;
-            if (back)
+            if (back.Exists())
             {
-                back!.enabled = shown;
+                back.enabled = shown;
                 var rect = back.rectTransform;
                 rect.sizeDelta = new Vector2(rect.sizeDelta.X, h);
                 rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, -row * (h + rowGap * size));
@@ -145,7 +145,7 @@ public class Captions : MonoBehaviour
             text.text = Worded(l);
             text.fontSize = (int)MathF.Round(textSize * size);
             text.color = text.color.WithAlpha(l.strength);
-            if (back) back!.color = back.color.WithAlpha(backingAlpha * l.life);
+            if (back.Exists()) back.color = back.color.WithAlpha(backingAlpha * l.life);
         }
     }
 

@@ -56,14 +56,14 @@ public class FlashGuard : MonoBehaviour
         float cap = strength > 0f ? shown / strength : 0f;
         foreach (var f in flashes)
         {
-            if (!f.lightImage) continue;
+            if (!f.lightImage.Exists()) continue;
             var c = darken ? darkBolt : Color.white;
-            f.lightImage!.color = c.WithAlpha(MathF.Min(f.wantedAlpha, cap) * strength);
+            f.lightImage.color = c.WithAlpha(MathF.Min(f.wantedAlpha, cap) * strength);
         }
         flashes.Clear();
-        if (shade)
+        if (shade.Exists())
         {
-            shade!.enabled = darken && shown > 0.003f;
+            shade.enabled = darken && shown > 0.003f;
             shade.color = shade.color.WithAlpha(shown * darkenDepth);
         }
     }

@@ -28,6 +28,6 @@ public class AdsDebug : MonoBehaviour
 
     public void Log(string newString)
     {
-        if (textAdsDebug) textAdsDebug!.text += "\r\n" + newString;
+        if (textAdsDebug.Exists()) textAdsDebug.text += "\r\n" + newString;
     }
 }

@@ -29,8 +29,8 @@ public class StoreManager : MonoBehaviour
             return;
         }
         var inventory = Inventory.Instance;
-        if (!inventory) return;
+        if (!inventory.Exists()) return;
         foreach (var stack in purchases[id]?.items ?? [])
-            if (stack != null) inventory!.AddItem(stack.id, stack.count);
+            if (stack != null) inventory.AddItem(stack.id, stack.count);
     }
 }

@@ -113,12 +113,12 @@ public static class PadGlyphs
     {
         var family = Current;
         var sprite = button is { } b ? Picture(family, b) : null;
-        if (glyph)
+        if (glyph.Exists())
         {
-            glyph!.sprite = sprite;
+            glyph.sprite = sprite;
             glyph.enabled = sprite != null;
         }
-        if (sprite != null && over) over!.text = Label(family, button!.Value);
+        if (sprite != null && over.Exists()) over.text = Label(family, button!.Value);
         return sprite != null;
     }
 }

@@ -58,9 +58,9 @@ public class Autosave : MonoBehaviour
     private void WatchDawn()
     {
         var world = WorldManager.Instance;
-        if (!world) return;
-        if (seenDays == int.MinValue) seenDays = world!.daysLived;
-        else if (world!.daysLived > seenDays)
+        if (!world.Exists()) return;
+        if (seenDays == int.MinValue) seenDays = world.daysLived;
+        else if (world.daysLived > seenDays)
         {
             seenDays = world.daysLived;
             dawnDue = true;
@@ -72,16 +72,16 @@ public class Autosave : MonoBehaviour
     {
         if (Time.timeScale <= 0f) return false;
         var hud = GameCanvas.Instance;
-        if (!hud || !hud!.isOpen || Shown(hud.chestUI) || Shown(hud.adPanel) || Shown(hud.buildUI)) return false;
+        if (!hud.Exists() || !hud.isOpen || Shown(hud.chestUI) || Shown(hud.adPanel) || Shown(hud.buildUI)) return false;
         if (BuildManager.Instance is { IsBuilding: true }) return false;
         var player = GameManager.Instance?.player;
-        if (!player || player!.health <= 0) return false;
+        if (!player.Exists() || player.health <= 0) return false;
         foreach (var canvas in FindObjectsOfType<MyCanvas>())
             if (canvas != hud && canvas.isOpen) return false;
         return true;
     }
 
-    private static bool Shown(GameObject? o) => o && o!.activeSelf;
+    private static bool Shown(GameObject? o) => o.Exists() && o.activeSelf;
 
     // Nothing is left waiting when the scene goes.
     protected override void OnDestroy() => SaveHistory.WritePending();

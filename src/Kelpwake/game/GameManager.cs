@@ -48,7 +48,7 @@ public class GameManager : MonoBehaviour
         Time.timeScale = 1f;
         // The player's first-frame refresh and death check come after the restore, so a slot saved
         // with no health left opens the death screen again and a new game shows full bars at once.
-        if (player) player!.FirstFrame();
+        if (player.Exists()) player.FirstFrame();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -88,9 +88,9 @@ public class GameManager : MonoBehaviour
         {
             // Hidden at once as well: the destroy lands at the end of the frame, and the restored
             // objects must not meet the starting ones in any search before that.
-            if (startEnvironment)
+            if (startEnvironment.Exists())
             {
-                startEnvironment!.SetActive(false);
+                startEnvironment.SetActive(false);
                 Destroy(startEnvironment);
             }
         }
@@ -102,7 +102,7 @@ public class GameManager : MonoBehaviour
 
     private void NewGame()
     {
-        if (player) player!.NewGame();
+        if (player.Exists()) player.NewGame();
         WorldManager.Instance?.NewGame();
     }
 }

@@ -34,7 +34,7 @@ public static class MemoryManager
     public static void Save()
     {
         var game = GameManager.Instance;
-        var player = game ? game!.player : null;
+        var player = game.Exists() ? game.player : null;
         var inventory = Inventory.Instance;
         var world = WorldManager.Instance;
         if (!game || !player || !inventory || !world)
@@ -116,22 +116,22 @@ public static class MemoryManager
     public static void Apply(SlotRecords records)
     {
         var player = GameManager.Instance?.player;
-        if (player)
+        if (player.Exists())
         {
             if (records.player != null)
             {
-                player!.SetData(records.player);
+                player.SetData(records.player);
                 RestoreView(player);
             }
-            else player!.NewGame();
+            else player.NewGame();
         }
         var inventory = Inventory.Instance;
-        if (inventory && records.inventory != null) inventory!.SetData(records.inventory);
+        if (inventory.Exists() && records.inventory != null) inventory.SetData(records.inventory);
         var world = WorldManager.Instance;
-        if (world)
+        if (world.Exists())
         {
-            if (records.world != null) world!.SetData(records.world);
-            else world!.NewGame();
+            if (records.world != null) world.SetData(records.world);
+            else world.NewGame();
         }
     }
 

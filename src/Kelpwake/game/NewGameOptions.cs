@@ -31,7 +31,7 @@ public class NewGameOptions : MonoBehaviour
     public DayLength Day => day;
 
     /// <summary>The seed as typed; 0 when the field is empty.</summary>
-    public int Seed => int.TryParse(seedField ? seedField!.text : "", System.Globalization.NumberStyles.None,
+    public int Seed => int.TryParse(seedField.Exists() ? seedField.text : "", System.Globalization.NumberStyles.None,
         System.Globalization.CultureInfo.InvariantCulture, out int s) ? s : 0;
 
     protected override void Awake() => Registration.FirstWins(ref instance, this);
@@ -41,7 +41,7 @@ public class NewGameOptions : MonoBehaviour
     protected override void Start()
     {
         // Only digits stay in the seed.
-        if (seedField) seedField!.onChanged = t =>
+        if (seedField.Exists()) seedField.onChanged = t =>
         {
             var digits = new string(t.Where(char.IsAsciiDigit).Take(9).ToArray());
             if (digits != t) seedField.text = digits;
@@ -54,7 +54,7 @@ public class NewGameOptions : MonoBehaviour
         slot = forSlot;
         (kind, day) = (GameKind.Normal, DayLength.Normal);
         Reroll();
-        if (screen) screen!.SetActive(true);
+        if (screen.Exists()) screen.SetActive(true);
         Show();
     }
 
@@ -64,7 +64,7 @@ public class NewGameOptions : MonoBehaviour
         // spent in the menu so far (frame by frame, so a replay offers it again) makes it differ.
         long mixed = Kelpwake.Engine.Random.Range(0, maxSeed) + (long)(Time.unscaledTime * 1000f);
         int seed = (int)(mixed % maxSeed) + 1;
-        if (seedField) seedField!.text = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (seedField.Exists()) seedField.text = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void NextKind()
@@ -84,13 +84,13 @@ public class NewGameOptions : MonoBehaviour
     {
         WorldRules.Choose(slot, new WorldOptions { seed = Seed, kind = kind, dayLength = day });
         Close();
-        if (menu) menu!.SlotButton(slot);
+        if (menu.Exists()) menu.SlotButton(slot);
     }
 
     public void Close()
     {
-        if (seedField) seedField!.Blur();
-        if (screen) screen!.SetActive(false);
+        if (seedField.Exists()) seedField.Blur();
+        if (screen.Exists()) screen.SetActive(false);
     }
 
     /// <summary>The language key of a kind of game's name.</summary>
@@ -102,13 +102,13 @@ public class NewGameOptions : MonoBehaviour
     public static string Say(string key)
     {
         var text = LocalizationManager.Instance;
-        var said = text ? text!.GetByKey(key) : "";
+        var said = text.Exists() ? text.GetByKey(key) : "";
         return said.Length > 0 ? said : key;
     }
 
     private void Show()
     {
-        if (kindText) kindText!.text = Say(KindKey(kind));
-        if (dayText) dayText!.text = Say(DayKey(day));
+        if (kindText.Exists()) kindText.text = Say(KindKey(kind));
+        if (dayText.Exists()) dayText.text = Say(DayKey(day));
     }
 }

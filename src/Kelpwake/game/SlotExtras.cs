@@ -22,7 +22,7 @@ public static class SlotExtras
     public static void Write(int slot)
     {
         var craft = CraftManager.Instance;
-        int pinned = craft ? craft!.Pinned : CraftManager.NoPin;
+        int pinned = craft.Exists() ? craft.Pinned : CraftManager.NoPin;
         // Nothing pinned leaves no key: a slot played without a pin is stored as it always was.
         if (pinned == CraftManager.NoPin) Prefs.DeleteKey(PinKey(slot));
         else Prefs.SetString(PinKey(slot), pinned.ToString(System.Globalization.CultureInfo.InvariantCulture));

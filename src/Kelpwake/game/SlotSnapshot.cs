@@ -21,7 +21,7 @@ public static class SlotSnapshot
     public static void Take()
     {
         var game = GameManager.Instance;
-        var player = game ? game!.player : null;
+        var player = game.Exists() ? game.player : null;
         var inventory = Inventory.Instance;
         var world = WorldManager.Instance;
         var store = Runtime.Current.Preferences;

@@ -16,8 +16,8 @@ public class SlotWorldLine : MonoBehaviour
 
     public void Refresh()
     {
-        if (!label) return;
+        if (!label.Exists()) return;
         var options = MemoryManager.IsMarkedSaved(slot) ? SlotExtras.ReadOptions(slot) : null;
-        label!.text = options == null ? "" : $"{NewGameOptions.Say(NewGameOptions.KindKey(options.kind))} · {options.seed}";
+        label.text = options == null ? "" : $"{NewGameOptions.Say(NewGameOptions.KindKey(options.kind))} · {options.seed}";
     }
 }

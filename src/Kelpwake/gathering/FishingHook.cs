@@ -42,19 +42,19 @@ public class FishingHook : MonoBehaviour
     /// <summary>The cast: from the rod tip, an impulse along the view, the line drawn.</summary>
     public void Hook()
     {
-        if (hookPoint) transform.position = hookPoint!.position;
-        if (rig) rig!.isKinematic = false;
-        if (coll) coll!.enabled = true;
+        if (hookPoint.Exists()) transform.position = hookPoint.position;
+        if (rig.Exists()) rig.isKinematic = false;
+        if (coll.Exists()) coll.enabled = true;
         var cam = Camera.main;
-        if (rig && cam) rig!.AddForce(cam!.transform.forward * impulse, ForceMode.Impulse);
+        if (rig.Exists() && cam.Exists()) rig.AddForce(cam.transform.forward * impulse, ForceMode.Impulse);
         StartCoroutine(Hooking());
     }
 
     /// <summary>Resets the float at the rod tip, hides the bar and stops every routine of the float.</summary>
     public void Stop()
     {
-        if (rig) rig!.isKinematic = true;
-        if (hookPoint) transform.position = hookPoint!.position;
+        if (rig.Exists()) rig.isKinematic = true;
+        if (hookPoint.Exists()) transform.position = hookPoint.position;
         Bar(false);
         StopAllCoroutines();
     }
@@ -64,8 +64,8 @@ public class FishingHook : MonoBehaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // Landed: stopped where it is; only the sea gives a bite.
-        if (coll && !coll!.enabled) return;
-        if (rig) rig!.isKinematic = true;
+        if (coll.Exists() && !coll.enabled) return;
+        if (rig.Exists()) rig.isKinematic = true;
         if (other.gameObject.tag == SceneContract.Tags.Water) StartCoroutine(Fishing());
         else StartCoroutine(UnHooking(false));
     }
@@ -73,8 +73,8 @@ public class FishingHook : MonoBehaviour
     private void Fished(bool b)
     {
         hooking = false;
-        if (fish) fish!.SetActive(false);
-        if (rod) rod!.Fished(b);
+        if (fish.Exists()) fish.SetActive(false);
+        if (rod.Exists()) rod.Fished(b);
     }
 
     private IEnumerator Hooking()
@@ -83,9 +83,9 @@ public class FishingHook : MonoBehaviour
         yield return null;
         while (hooking)
         {
-            if (lineRenderer)
+            if (lineRenderer.Exists())
             {
-                lineRenderer!.SetPosition(0, hookPoint ? hookPoint!.position : transform.position);
+                lineRenderer.SetPosition(0, hookPoint.Exists() ? hookPoint.position : transform.position);
                 lineRenderer.SetPosition(1, transform.position);
             }
             yield return null;
@@ -95,29 +95,29 @@ public class FishingHook : MonoBehaviour
     private IEnumerator Fishing()
     {
         Bar(true);
-        var rodTimes = rod ? (rod!.minTime, rod.maxTime) : (5, 30);
+        var rodTimes = rod.Exists() ? (rod.minTime, rod.maxTime) : (5, 30);
         float t = Random.Range(rodTimes.Item1, rodTimes.Item2);
         timer = t;
-        var fill = GameCanvas.Instance ? GameCanvas.Instance!.fishingFillImage : null;
+        var fill = GameCanvas.Instance.Exists() ? GameCanvas.Instance.fishingFillImage : null;
         // The bar shows empty, not as the last wait left it.
-        if (fill) fill!.fillAmount = 0f;
+        if (fill.Exists()) fill.fillAmount = 0f;
         while (true)
         {
             yield return null;
             timer -= Time.deltaTime;
-            if (fill) fill!.fillAmount = t > 0f ? (t - timer) / t : 1f;
+            if (fill.Exists()) fill.fillAmount = t > 0f ? (t - timer) / t : 1f;
             if (timer <= 0f) break;
         }
         Bar(false);
-        if (fish) fish!.SetActive(true);
+        if (fish.Exists()) fish.SetActive(true);
         StartCoroutine(UnHooking(true));
     }
 
     private IEnumerator UnHooking(bool b)
     {
-        if (b && splashSound) splashSound!.Play();
-        if (coll) coll!.enabled = false;
-        if (rig) rig!.isKinematic = true;
+        if (b && splashSound.Exists()) splashSound.Play();
+        if (coll.Exists()) coll.enabled = false;
+        if (rig.Exists()) rig.isKinematic = true;
         while (Vector3.Distance(transform.position, Tip) > BackDistance)
         {
             yield return null;
@@ -127,11 +127,11 @@ public class FishingHook : MonoBehaviour
         Stop();
     }
 
-    private Vector3 Tip => hookPoint ? hookPoint!.position : transform.position;
+    private Vector3 Tip => hookPoint.Exists() ? hookPoint.position : transform.position;
 
     private static void Bar(bool shown)
     {
         var hud = GameCanvas.Instance;
-        if (hud && hud!.fishingBar) hud.fishingBar!.SetActive(shown);
+        if (hud.Exists() && hud.fishingBar.Exists()) hud.fishingBar.SetActive(shown);
     }
 }

@@ -62,7 +62,7 @@ public class GardenBed : StoredObject, DetectableObject
     public override StoredObjectData GetData()
     {
         var data = base.GetData();
-        data.specialData = planted && currentPlant ? MathF.Max(currentPlant!.scale, JustPlanted) : 0f;
+        data.specialData = planted && currentPlant.Exists() ? MathF.Max(currentPlant.scale, JustPlanted) : 0f;
         return data;
     }
 

@@ -10,6 +10,6 @@ public class HeldHook : Tool
 
     public override void Action()
     {
-        if (hook) hook!.Action();
+        if (hook.Exists()) hook.Action();
     }
 }

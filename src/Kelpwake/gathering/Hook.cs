@@ -21,24 +21,24 @@ public class Hook : Tool
     public override void Action()
     {
         // Hiding the held tool goes through its own Enable, so a rod's cast is cancelled too.
-        var held = toolManager ? toolManager!.currentTool : null;
-        if (held && held != this) held!.Enable(false);
+        var held = toolManager.Exists() ? toolManager.currentTool : null;
+        if (held.Exists() && held != this) held.Enable(false);
         // A body already out keeps its throw; only the animation plays again.
-        bool alreadyOut = mesh && mesh!.activeSelf;
+        bool alreadyOut = mesh.Exists() && mesh.activeSelf;
         Enable(true);
-        if (!alreadyOut && throwSound) throwSound!.Play();
-        if (handMesh) handMesh!.SetActive(true);
-        if (anim) anim!.Play();
+        if (!alreadyOut && throwSound.Exists()) throwSound.Play();
+        if (handMesh.Exists()) handMesh.SetActive(true);
+        if (anim.Exists()) anim.Play();
     }
 
     /// <summary>The throw is over: the held tool comes back and the cooldown is cleared.</summary>
     public void Hooked()
     {
         Enable(false);
-        if (handMesh) handMesh!.SetActive(false);
-        if (!toolManager) return;
-        var held = toolManager!.currentTool;
-        if (held && held != this) held!.Enable(true);
+        if (handMesh.Exists()) handMesh.SetActive(false);
+        if (!toolManager.Exists()) return;
+        var held = toolManager.currentTool;
+        if (held.Exists() && held != this) held.Enable(true);
         toolManager.cdTimer = 0f;
     }
 }

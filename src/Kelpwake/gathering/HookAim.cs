@@ -30,16 +30,16 @@ public class HookAim : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!mark) return;
+        if (!mark.Exists()) return;
         Vector3? at = null;
         var view = Camera.main;
-        if (UserSettings.Current.hookAid && Input.cursorLocked && body && !body!.gameObject.activeSelf && body.startPoint && view)
+        if (UserSettings.Current.hookAid && Input.cursorLocked && body.Exists() && !body.gameObject.activeSelf && body.startPoint && view)
         {
             var start = body.startPoint!.position;
             at = Landing(body, start, view!.transform.forward, surface, longest);
             if (at is { } p && new Vector2(p.X - start.X, p.Z - start.Z).Length() < nearest) at = null;
         }
-        mark!.SetActive(at != null);
+        mark.SetActive(at != null);
         if (at is { } landing) mark.transform.position = landing + new Vector3(0f, markHeight, 0f);
     }
 

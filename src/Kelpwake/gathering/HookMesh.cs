@@ -54,19 +54,19 @@ public class HookMesh : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (startPoint) transform.position = startPoint!.position;
+        if (startPoint.Exists()) transform.position = startPoint.position;
         else Log.Error("hook: no start point; the hook flies from where it is");
-        if (coll) coll!.enabled = true;
+        if (coll.Exists()) coll.enabled = true;
         currentLoot = null;
         StartCoroutine(Hooking());
         var cam = Camera.main;
-        if (mesh && cam) mesh!.LookAt(mesh.position + cam!.transform.forward, Vector3.UnitY);
+        if (mesh.Exists() && cam.Exists()) mesh.LookAt(mesh.position + cam.transform.forward, Vector3.UnitY);
     }
 
     protected override void OnDisable()
     {
         hooking = hookingForward = false;
-        if (lineRenderer) lineRenderer!.enabled = false;
+        if (lineRenderer.Exists()) lineRenderer.enabled = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -77,16 +77,16 @@ public class HookMesh : MonoBehaviour
         if (currentLoot == null || !currentLoot) return;
         currentLoot.transform.SetParent(transform, true);
         currentLoot.Hooked();
-        if (coll) coll!.enabled = false;
+        if (coll.Exists()) coll.enabled = false;
     }
 
     private IEnumerator Hooking()
     {
         hooking = true;
         hookingForward = true;
-        if (lineRenderer) lineRenderer!.enabled = true;
+        if (lineRenderer.Exists()) lineRenderer.enabled = true;
         var cam = Camera.main;
-        Vector3 dir = cam ? cam!.transform.forward : Vector3.UnitZ;
+        Vector3 dir = cam.Exists() ? cam.transform.forward : Vector3.UnitZ;
         ySpeed = 0f;
         zSpeed = forwardSpeed;
         float way = 0f;
@@ -116,7 +116,7 @@ public class HookMesh : MonoBehaviour
         while (true)
         {
             float dt = Time.deltaTime;
-            var d = (startPoint ? startPoint!.position : transform.position) - transform.position;
+            var d = (startPoint.Exists() ? startPoint.position : transform.position) - transform.position;
             float distance = d.Length();
             dir = distance > 0f ? d / distance : Vector3.Zero;
             transform.Translate(dir * zSpeed * dt, Space.Self);
@@ -128,10 +128,10 @@ public class HookMesh : MonoBehaviour
             yield return null;
         }
 
-        if (lineRenderer) lineRenderer!.enabled = false;
+        if (lineRenderer.Exists()) lineRenderer.enabled = false;
         // Back before the crate came close enough: it is opened all the same.
         if (currentLoot) OpenCaught();
-        if (hook) hook!.Hooked();
+        if (hook.Exists()) hook.Hooked();
     }
 
     private void OpenCaught()
@@ -143,8 +143,8 @@ public class HookMesh : MonoBehaviour
 
     private void Rope()
     {
-        if (!lineRenderer) return;
-        lineRenderer!.SetPosition(0, startPoint ? startPoint!.position : transform.position);
+        if (!lineRenderer.Exists()) return;
+        lineRenderer.SetPosition(0, startPoint.Exists() ? startPoint.position : transform.position);
         lineRenderer.SetPosition(1, transform.position);
     }
 }

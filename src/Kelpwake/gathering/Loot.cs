@@ -73,7 +73,7 @@ public class Loot : MonoBehaviour
     public void Hooked()
     {
         hooked = true;
-        if (coll) coll!.enabled = false;
+        if (coll.Exists()) coll.enabled = false;
     }
 
     /// <summary>
@@ -92,7 +92,7 @@ public class Loot : MonoBehaviour
         {
             int index = Random.Range(0, lootIds.Length);
             int count = Random.Range(MinCount, MaxCount);
-            if (inventory) inventory!.AddItem(lootIds[index], count);
+            if (inventory.Exists()) inventory.AddItem(lootIds[index], count);
         }
         Tutorial.Instance?.Done(0);
         Destroy(gameObject);

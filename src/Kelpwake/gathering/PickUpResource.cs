@@ -50,8 +50,8 @@ public class PickUpResource : MonoBehaviour
     private IEnumerator Moving(Player player)
     {
         moving = true;
-        if (rig) rig!.isKinematic = true;
-        if (coll) coll!.enabled = false;
+        if (rig.Exists()) rig.isKinematic = true;
+        if (coll.Exists()) coll.enabled = false;
         yield return null;
         while (true)
         {

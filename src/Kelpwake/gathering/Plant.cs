@@ -82,6 +82,6 @@ public class Plant : MonoBehaviour
 
     private void SetModelScale(float s)
     {
-        if (mesh) mesh!.localScale = new Vector3(s);
+        if (mesh.Exists()) mesh.localScale = new Vector3(s);
     }
 }

@@ -34,7 +34,7 @@ public class Rod : Tool
     private Coroutine? windUp;
 
     /// <summary>A cast is winding up or its float is out. Putting the rod away ends both.</summary>
-    public bool CastOut => (windUp != null && !windUp.isDone) || (fishingHook && fishingHook!.gameObject.activeSelf);
+    public bool CastOut => (windUp != null && !windUp.isDone) || (fishingHook.Exists() && fishingHook.gameObject.activeSelf);
 
     public override void Action()
     {
@@ -48,9 +48,9 @@ public class Rod : Tool
     {
         base.Enable(b);
         if (b) return;
-        if (fishingHook)
+        if (fishingHook.Exists())
         {
-            fishingHook!.Stop();
+            fishingHook.Stop();
             fishingHook.gameObject.SetActive(false);
         }
         // A cast still winding up is dropped; fishing stays set until the next cast ends.
@@ -61,26 +61,26 @@ public class Rod : Tool
     public void Interrapt() // spelling fixed by the HUD and player contract; do not correct
     {
         // Routines run only on a shown float: during the wind-up, or with the rod away, nothing happens.
-        if (fishing && fishingHook && fishingHook!.gameObject.activeInHierarchy) fishingHook.Interrapt();
+        if (fishing && fishingHook.Exists() && fishingHook.gameObject.activeInHierarchy) fishingHook.Interrapt();
     }
 
     /// <summary>The float is back.</summary>
     public void Fished(bool b)
     {
         var tools = ToolManager.Instance;
-        if (tools) tools!.cdTimer = AfterFishing;
-        if (fishingHook) fishingHook!.gameObject.SetActive(false);
+        if (tools.Exists()) tools.cdTimer = AfterFishing;
+        if (fishingHook.Exists()) fishingHook.gameObject.SetActive(false);
         if (b) Inventory.Instance?.AddItem(FishId, 1);
-        if (anim) anim!.Play("rod1");
+        if (anim.Exists()) anim.Play("rod1");
         fishing = false;
     }
 
     private IEnumerator Fishing()
     {
         fishing = true;
-        if (anim) anim!.Play("rod");
+        if (anim.Exists()) anim.Play("rod");
         yield return new WaitForSeconds(WindUp);
-        if (woopSound) woopSound!.Play();
+        if (woopSound.Exists()) woopSound.Play();
         if (!fishingHook)
         {
             Log.Error("fishing: the rod has no float; the cast is called off");

@@ -17,7 +17,7 @@ public class Tool : MonoBehaviour
 
     public virtual void Enable(bool b)
     {
-        if (mesh) mesh!.SetActive(b);
+        if (mesh.Exists()) mesh.SetActive(b);
     }
 
     public virtual void Action() { }

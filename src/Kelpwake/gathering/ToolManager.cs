@@ -50,11 +50,11 @@ public class ToolManager : MonoBehaviour
             }
         }
         if (found == null) return false;
-        if (currentTool) currentTool!.Enable(false);
+        if (currentTool.Exists()) currentTool.Enable(false);
         currentTool = found;
         found.Enable(true);
         var info = ItemInfoManager.Instance?.GetItemInfo(id);
-        if (toolImage && info != null) toolImage!.sprite = info.sprite;
+        if (toolImage.Exists() && info != null) toolImage.sprite = info.sprite;
         cdTimer = 0f;
         return true;
     }

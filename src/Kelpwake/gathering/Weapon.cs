@@ -50,8 +50,8 @@ public class Weapon : Tool
 
     private IEnumerator Attacking()
     {
-        if (anim) anim!.Play();
-        if (woopSound) woopSound!.Play();
+        if (anim.Exists()) anim.Play();
+        if (woopSound.Exists()) woopSound.Play();
         int mask = SwingMask;
         yield return new WaitForSeconds(BlowDelay);
         var cam = Camera.main;
@@ -76,6 +76,6 @@ public class Weapon : Tool
             yield break;
         }
         damageable.ReceiveDamage(damage);
-        if (hitSound) hitSound!.Play();
+        if (hitSound.Exists()) hitSound.Play();
     }
 }

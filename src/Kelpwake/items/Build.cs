@@ -35,7 +35,7 @@ public class Build : StoredObject, DamageableObject
     {
         dismantled = true;
         var inventory = Inventory.Instance;
-        if (!inventory || !inventory!.AddItem(id, 1))
+        if (!inventory.Exists() || !inventory.AddItem(id, 1))
             Log.Info($"build: no room for item {id}; the dismantled piece is lost");
         Destroy(gameObject);
     }

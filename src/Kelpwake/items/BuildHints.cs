@@ -26,15 +26,15 @@ public class BuildHints : MonoBehaviour
     protected override void Update()
     {
         var manager = BuildManager.Instance;
-        bool building = manager && manager!.IsBuilding;
+        bool building = manager.Exists() && manager.IsBuilding;
         Show(toolHint, !building);
         Show(rotateHint, building && manager!.CanRotate);
-        Show(undoHint, manager && manager!.CanUndo);
-        var block = manager ? manager!.Block : BuildBlock.None;
+        Show(undoHint, manager.Exists() && manager.CanUndo);
+        var block = manager.Exists() ? manager.Block : BuildBlock.None;
         if (block == shown) return;
         shown = block;
         Show(reasonBox, block != BuildBlock.None);
-        if (block != BuildBlock.None && reason) reason!.text = Say(block);
+        if (block != BuildBlock.None && reason.Exists()) reason.text = Say(block);
     }
 
     /// <summary>The reason in the player's language.</summary>
@@ -47,12 +47,12 @@ public class BuildHints : MonoBehaviour
             _ => "build_no_slot",
         };
         var text = LocalizationManager.Instance;
-        var said = text ? text!.GetByKey(key) : "";
+        var said = text.Exists() ? text.GetByKey(key) : "";
         return said.Length > 0 ? said : key;
     }
 
     private static void Show(GameObject? o, bool shown)
     {
-        if (o && o!.activeSelf != shown) o.SetActive(shown);
+        if (o.Exists() && o.activeSelf != shown) o.SetActive(shown);
     }
 }

@@ -68,7 +68,7 @@ public class BuildManager : MonoBehaviour
     public bool CanRotate => building && currentBuild is { rotate: true, onPlatform: true };
 
     /// <summary>The piece placed last can still be taken back.</summary>
-    public bool CanUndo => lastPlaced && lastPlaced!.activeInHierarchy && Time.time - lastPlacedAt <= undoSeconds;
+    public bool CanUndo => lastPlaced.Exists() && lastPlaced.activeInHierarchy && Time.time - lastPlacedAt <= undoSeconds;
 
     /// <summary>Quarter turns of the piece being placed, 0 to 3.</summary>
     public int Turns => turns;
@@ -80,7 +80,7 @@ public class BuildManager : MonoBehaviour
     /// <summary>Starts placing the piece of item <paramref name="id"/>, or switches to it while placing.</summary>
     public void Build(int id)
     {
-        var info = ItemInfoManager.Instance ? ItemInfoManager.Instance!.GetBuildInfo(id) : null;
+        var info = ItemInfoManager.Instance.Exists() ? ItemInfoManager.Instance.GetBuildInfo(id) : null;
         if (info == null || info.buildTrigger == null || info.prefab == null)
         {
             Log.Error($"build: item {id} has no building entry with a ghost and a piece; nothing to place");
@@ -92,7 +92,7 @@ public class BuildManager : MonoBehaviour
         if (currentBuild?.id != info.id) turns = 0;
         currentBuild = info;
         placing = StartCoroutine(Building());
-        if (gameCanvas) gameCanvas!.Build(true);
+        if (gameCanvas.Exists()) gameCanvas.Build(true);
         DropGhost();
     }
 
@@ -105,8 +105,8 @@ public class BuildManager : MonoBehaviour
         lastPlaced = info.prefab!.InstantiateObject(at.position, at.rotation);
         (lastPlacedId, lastPlacedAt) = (info.id, Time.time);
         var inventory = Inventory.Instance;
-        if (inventory) inventory!.RemoveItem(info.id, 1);
-        if (!inventory || !inventory!.HaveThisItems(info.id, 1)) StopBuild();
+        if (inventory.Exists()) inventory.RemoveItem(info.id, 1);
+        if (!inventory.Exists() || !inventory.HaveThisItems(info.id, 1)) StopBuild();
         Tutorial.Instance?.Done(5);
     }
 
@@ -128,7 +128,7 @@ public class BuildManager : MonoBehaviour
         piece.SetActive(false);
         Destroy(piece);
         var inventory = Inventory.Instance;
-        if (!inventory || !inventory!.AddItem(lastPlacedId, 1))
+        if (!inventory.Exists() || !inventory.AddItem(lastPlacedId, 1))
             Log.Info($"build: no room for item {lastPlacedId}; the piece taken back is lost");
     }
 
@@ -139,7 +139,7 @@ public class BuildManager : MonoBehaviour
         placing = null;
         DropGhost();
         currentBuild = null;
-        if (gameCanvas) gameCanvas!.Build(false);
+        if (gameCanvas.Exists()) gameCanvas.Build(false);
     }
 
     /// <summary>A piece came or went: the slots are checked again at the end of the frame.</summary>
@@ -210,11 +210,11 @@ public class BuildManager : MonoBehaviour
         // Unturned it keeps the identity rotation it was made with, as it always has.
         if (info.rotate && info.onPlatform)
             currentTrigger!.transform.rotation = turns == 0 ? Quaternion.Identity : VectorMath.Euler(0, 90f * turns, 0);
-        bool can = snapped && currentTrigger && currentTrigger!.canBuild;
+        bool can = snapped && currentTrigger.Exists() && currentTrigger.canBuild;
         block = can ? BuildBlock.None
             : snapped || inTheWay ? BuildBlock.Occupied
             : InSight(origin, forward, info) ? BuildBlock.TooFar : BuildBlock.NoSlot;
-        if (gameCanvas) gameCanvas!.CanBuild(can);
+        if (gameCanvas.Exists()) gameCanvas.CanBuild(can);
         currentTrigger!.Tint(can);
         return true;
     }
@@ -247,7 +247,7 @@ public class BuildManager : MonoBehaviour
 
     private void DropGhost()
     {
-        if (currentTrigger) Destroy(currentTrigger!.gameObject);
+        if (currentTrigger.Exists()) Destroy(currentTrigger.gameObject);
         currentTrigger = null;
     }
 }

@@ -68,17 +68,17 @@ public class BuildTrigger : MonoBehaviour
     public void Lift(float floor)
     {
         // Found here, not on waking: a template sets the copy after the component is added.
-        if (!liftedLook && look) (ownLook, liftedLook) = (GetComponent<MeshRenderer>(), look!.GetComponent<MeshRenderer>());
-        if (!liftedLook) return;
+        if (!liftedLook && look.Exists()) (ownLook, liftedLook) = (GetComponent<MeshRenderer>(), look.GetComponent<MeshRenderer>());
+        if (!liftedLook.Exists()) return;
         var at = transform.position;
         bool lifted = at.Y < floor;
-        liftedLook!.enabled = lifted;
-        if (ownLook) ownLook!.enabled = !lifted;
+        liftedLook.enabled = lifted;
+        if (ownLook.Exists()) ownLook.enabled = !lifted;
         if (lifted) look!.position = new System.Numerics.Vector3(at.X, floor, at.Z);
     }
 
     /// <summary>The model is shown on the sea, not where the ghost is.</summary>
-    public bool Lifted => liftedLook && liftedLook!.enabled;
+    public bool Lifted => liftedLook.Exists() && liftedLook.enabled;
 
     private void Touched()
     {

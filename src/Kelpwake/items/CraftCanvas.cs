@@ -83,7 +83,7 @@ public class CraftCanvas : MyCanvas
 
     public override void CloseCanvas()
     {
-        if (searchField) searchField!.Blur();
+        if (searchField.Exists()) searchField.Blur();
         ClosePaused();
     }
 
@@ -100,7 +100,7 @@ public class CraftCanvas : MyCanvas
     /// </summary>
     private void Filter()
     {
-        var query = searchField ? searchField!.text : "";
+        var query = searchField.Exists() ? searchField.text : "";
         int shown = 0;
         foreach (var card in craftImages)
         {
@@ -109,19 +109,19 @@ public class CraftCanvas : MyCanvas
             card.gameObject.SetActive(keep);
             if (!keep) continue;
             var rect = card.GetComponent<RectTransform>();
-            if (rect) rect!.anchoredPosition = new Vector2(rect.anchoredPosition.X, step * shown);
+            if (rect.Exists()) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, step * shown);
             shown++;
         }
-        if (content && inited) content!.sizeDelta = new Vector2(content.sizeDelta.X, step * shown);
-        if (canMakeTick) canMakeTick!.SetActive(canMakeOnly);
-        if (noMatch) noMatch!.SetActive(inited && shown == 0);
+        if (content.Exists() && inited) content.sizeDelta = new Vector2(content.sizeDelta.X, step * shown);
+        if (canMakeTick.Exists()) canMakeTick.SetActive(canMakeOnly);
+        if (noMatch.Exists()) noMatch.SetActive(inited && shown == 0);
     }
 
     public void Craft(int id) => StartCoroutine(Crafting(id));
 
     private void InitCraft()
     {
-        var recipes = craftManager ? craftManager!.recipes : [];
+        var recipes = craftManager.Exists() ? craftManager.recipes : [];
         if (craftImagePrefab == null || !spawnPoint)
         {
             Log.Error("craft: the panel has no card template or no place for the cards; no cards shown");
@@ -134,12 +134,12 @@ public class CraftCanvas : MyCanvas
             card.Init(recipe);
             var rect = card.GetComponent<RectTransform>();
             // The UI's y runs down the screen: each card stands one step below the one before.
-            if (rect) rect!.anchoredPosition = new Vector2(rect.anchoredPosition.X, step * craftImages.Count);
+            if (rect.Exists()) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, step * craftImages.Count);
             craftImages.Add(card);
         }
-        if (content)
+        if (content.Exists())
         {
-            content!.sizeDelta = new Vector2(content.sizeDelta.X, step * craftImages.Count);
+            content.sizeDelta = new Vector2(content.sizeDelta.X, step * craftImages.Count);
             content.anchoredPosition = Vector2.Zero;
         }
         inited = true;
@@ -147,20 +147,20 @@ public class CraftCanvas : MyCanvas
 
     private IEnumerator Crafting(int id)
     {
-        if (craftProgress) craftProgress!.SetActive(true);
-        var info = ItemInfoManager.Instance ? ItemInfoManager.Instance!.GetItemInfo(id) : null;
-        if (progressImage) progressImage!.sprite = info?.sprite;
-        if (progressName) progressName!.text = info?.name ?? "";
+        if (craftProgress.Exists()) craftProgress.SetActive(true);
+        var info = ItemInfoManager.Instance.Exists() ? ItemInfoManager.Instance.GetItemInfo(id) : null;
+        if (progressImage.Exists()) progressImage.sprite = info?.sprite;
+        if (progressName.Exists()) progressName.text = info?.name ?? "";
         float duration = CraftSeconds, left = CraftSeconds;
         yield return null;
         while (true)
         {
-            if (progressFill) progressFill!.fillAmount = (duration - left) / duration;
+            if (progressFill.Exists()) progressFill.fillAmount = (duration - left) / duration;
             left -= Time.unscaledDeltaTime;
             if (left <= 0f)
             {
-                if (craftProgress) craftProgress!.SetActive(false);
-                if (craftManager) craftManager!.Craft(id);
+                if (craftProgress.Exists()) craftProgress.SetActive(false);
+                if (craftManager.Exists()) craftManager.Craft(id);
                 yield break;
             }
             yield return null;
@@ -171,7 +171,7 @@ public class CraftCanvas : MyCanvas
     private IEnumerator ScrollViewBug()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        if (scrollRect) scrollRect!.vertical = true;
-        if (content) content!.anchoredPosition = Vector2.Zero;
+        if (scrollRect.Exists()) scrollRect.vertical = true;
+        if (content.Exists()) content.anchoredPosition = Vector2.Zero;
     }
 }

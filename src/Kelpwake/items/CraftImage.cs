@@ -40,9 +40,9 @@ public class CraftImage : MonoBehaviour
     public void Init(CraftRecipe recipe)
     {
         var catalogue = ItemInfoManager.Instance;
-        var result = catalogue ? catalogue!.GetItemInfo(recipe.itemId) : null;
-        if (itemImage) itemImage!.sprite = result?.sprite;
-        if (itemName) itemName!.text = result?.name ?? "";
+        var result = catalogue.Exists() ? catalogue.GetItemInfo(recipe.itemId) : null;
+        if (itemImage.Exists()) itemImage.sprite = result?.sprite;
+        if (itemName.Exists()) itemName.text = result?.name ?? "";
         var parts = recipe.components ?? [];
         // The table and the card have room for three; a fourth is not shown.
         int n = Math.Min(parts.Length, 3);
@@ -51,19 +51,19 @@ public class CraftImage : MonoBehaviour
         {
             var part = parts[i];
             var slot = At(components, i);
-            if (slot)
+            if (slot.Exists())
             {
-                slot!.SetActive(true);
+                slot.SetActive(true);
                 var rect = slot.GetComponent<RectTransform>();
-                if (rect) rect!.anchoredPosition = new Vector2(pos[n - 1, i], 0);
+                if (rect.Exists()) rect.anchoredPosition = new Vector2(pos[n - 1, i], 0);
             }
-            var info = part != null && catalogue ? catalogue!.GetItemInfo(part.id) : null;
+            var info = part != null && catalogue.Exists() ? catalogue.GetItemInfo(part.id) : null;
             var image = At(componentImages, i);
-            if (image) image!.sprite = info?.sprite;
+            if (image.Exists()) image.sprite = info?.sprite;
             var name = At(componentNames, i);
-            if (name) name!.text = ItemInfoManager.NameFor(info, part?.count ?? 0);
+            if (name.Exists()) name.text = ItemInfoManager.NameFor(info, part?.count ?? 0);
             var number = At(componentNumbers, i);
-            if (number) number!.text = (part?.count ?? 0).ToString();
+            if (number.Exists()) number.text = (part?.count ?? 0).ToString();
         }
         craftRecipe = recipe;
         CheckAvailability();
@@ -72,7 +72,7 @@ public class CraftImage : MonoBehaviour
     /// <summary>The button is usable exactly while the inventory holds every component in full.</summary>
     public void CheckAvailability()
     {
-        if (craftButton) craftButton!.interactable = Available();
+        if (craftButton.Exists()) craftButton.interactable = Available();
         ShowMissing();
     }
 
@@ -82,14 +82,14 @@ public class CraftImage : MonoBehaviour
         if (craftRecipe == null) return false;
         var inventory = Inventory.Instance;
         foreach (var part in craftRecipe.components ?? [])
-            if (part != null && !(inventory && inventory!.HaveThisItems(part.id, part.count))) return false;
+            if (part != null && !(inventory.Exists() && inventory.HaveThisItems(part.id, part.count))) return false;
         return true;
     }
 
     /// <summary>The result's name and every component's name, for the search.</summary>
     public IEnumerable<string> Names()
     {
-        if (itemName) yield return itemName!.text;
+        if (itemName.Exists()) yield return itemName.text;
         var parts = craftRecipe?.components ?? [];
         for (int i = 0; i < Math.Min(parts.Length, 3); i++)
             if (At(componentNames, i) is { } name) yield return name.text;
@@ -112,15 +112,15 @@ public class CraftImage : MonoBehaviour
             int missing = CraftManager.Missing(parts[i], inventory);
             label.text = missing > 0 ? "-" + missing : "";
         }
-        if (pinnedMark) pinnedMark!.SetActive(craftRecipe != null && CraftManager.Instance?.Pinned == craftRecipe.itemId);
+        if (pinnedMark.Exists()) pinnedMark.SetActive(craftRecipe != null && CraftManager.Instance?.Pinned == craftRecipe.itemId);
     }
 
     /// <summary>The card's button: starts the craft's progress on the HUD's crafting panel.</summary>
     public void Craft()
     {
         if (craftRecipe == null) return;
-        var panel = GameCanvas.Instance ? GameCanvas.Instance!.craftCanvas : null;
-        if (panel) panel!.Craft(craftRecipe.itemId);
+        var panel = GameCanvas.Instance.Exists() ? GameCanvas.Instance.craftCanvas : null;
+        if (panel.Exists()) panel.Craft(craftRecipe.itemId);
     }
 
     private static T? At<T>(T[]? items, int i) where T : class => items != null && i < items.Length ? items[i] : null;

@@ -39,7 +39,7 @@ public class CraftManager : MonoBehaviour
     /// <summary>How many of a component the inventory still lacks.</summary>
     public static int Missing(ItemCell part, Inventory? inventory)
     {
-        int have = inventory ? inventory!.GetItemNumbers(part.id) : 0;
+        int have = inventory.Exists() ? inventory.GetItemNumbers(part.id) : 0;
         return Math.Max(0, part.count - have);
     }
 
@@ -106,7 +106,7 @@ public class CraftManager : MonoBehaviour
 
     private void Refresh()
     {
-        if (craftCanvas) craftCanvas!.CheckAvailability();
+        if (craftCanvas.Exists()) craftCanvas.CheckAvailability();
     }
 
     /// <summary>The pickaxe, the axe and the platform are tutorial goals 1, 2 and 4.</summary>

@@ -29,7 +29,7 @@ public class CraftTracker : MonoBehaviour
     {
         var recipe = CraftManager.Instance?.PinnedRecipe;
         bool show = recipe != null;
-        if (panel && panel!.activeSelf != show) panel.SetActive(show);
+        if (panel.Exists() && panel.activeSelf != show) panel.SetActive(show);
         if (recipe == null)
         {
             shownState[0] = int.MinValue;
@@ -41,7 +41,7 @@ public class CraftTracker : MonoBehaviour
         shownState[0] = recipe.itemId;
         for (int i = 0; i < 3; i++)
         {
-            int have = i < parts.Length && parts[i] != null && inventory ? inventory!.GetItemNumbers(parts[i].id) : -1;
+            int have = i < parts.Length && parts[i] != null && inventory.Exists() ? inventory.GetItemNumbers(parts[i].id) : -1;
             if (shownState[i + 1] != have) changed = true;
             shownState[i + 1] = have;
         }
@@ -51,7 +51,7 @@ public class CraftTracker : MonoBehaviour
     private void Show(CraftRecipe recipe, Inventory? inventory)
     {
         var catalogue = ItemInfoManager.Instance;
-        if (title) title!.text = catalogue?.GetItemInfo(recipe.itemId)?.name ?? "";
+        if (title.Exists()) title.text = catalogue?.GetItemInfo(recipe.itemId)?.name ?? "";
         var parts = recipe.components ?? [];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -61,7 +61,7 @@ public class CraftTracker : MonoBehaviour
             row.gameObject.SetActive(used);
             if (!used) continue;
             var part = parts[i];
-            int have = inventory ? inventory!.GetItemNumbers(part.id) : 0;
+            int have = inventory.Exists() ? inventory.GetItemNumbers(part.id) : 0;
             var name = catalogue?.GetItemInfo(part.id)?.name ?? "";
             row.text = $"{name}  {Math.Min(have, part.count)}/{part.count}";
             row.color = CraftManager.Missing(part, inventory) > 0 ? missingColor : doneColor;

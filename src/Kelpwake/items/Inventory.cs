@@ -42,7 +42,7 @@ public class Inventory : MonoBehaviour
         if (Time.timeScale != 0f)
         {
             NotificationManager.Instance?.SendItemNotification(id, count);
-            if (pickupSound && !pickupSound!.isPlaying) pickupSound.Play();
+            if (pickupSound.Exists() && !pickupSound.isPlaying) pickupSound.Play();
         }
         return true;
     }

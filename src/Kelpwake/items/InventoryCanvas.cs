@@ -55,7 +55,7 @@ public class InventoryCanvas : MyCanvas
             case UseType.Tool:
                 // The held tool's item puts it away: bare hands.
                 var tools = ToolManager.Instance;
-                if (tools) tools!.TakeTool(tools.currentTool && tools.currentTool!.id == cell.id ? ToolManager.BareHands : cell.id);
+                if (tools.Exists()) tools.TakeTool(tools.currentTool.Exists() && tools.currentTool.id == cell.id ? ToolManager.BareHands : cell.id);
                 CloseCanvas();
                 break;
             case UseType.Build:
@@ -99,14 +99,14 @@ public class InventoryCanvas : MyCanvas
     /// <summary>The selected cell of the inventory, or none.</summary>
     private ItemCell? Selected()
     {
-        var list = inventory ? inventory!.Cells : null;
+        var list = inventory.Exists() ? inventory.Cells : null;
         return list != null && selectedCell >= 0 && selectedCell < list.Count ? list[selectedCell] : null;
     }
 
     private void CellInit()
     {
         selectedCell = -1;
-        var list = inventory ? inventory!.Cells : null;
+        var list = inventory.Exists() ? inventory.Cells : null;
         int filledCount = list?.Count ?? 0;
         var catalogue = ItemInfoManager.Instance;
         for (int i = 0; i < capacity; i++)
@@ -118,26 +118,26 @@ public class InventoryCanvas : MyCanvas
             if (filled)
             {
                 var cell = list![i];
-                var info = catalogue ? catalogue!.GetItemInfo(cell.id) : null;
-                if (image) image!.sprite = info?.sprite;
-                if (name) name!.text = ItemInfoManager.NameFor(info, cell.count);
-                if (number)
+                var info = catalogue.Exists() ? catalogue.GetItemInfo(cell.id) : null;
+                if (image.Exists()) image.sprite = info?.sprite;
+                if (name.Exists()) name.text = ItemInfoManager.NameFor(info, cell.count);
+                if (number.Exists())
                 {
-                    number!.enabled = cell.count > 1;
+                    number.enabled = cell.count > 1;
                     if (cell.count > 1) number.text = cell.count.ToString();
                 }
             }
             else
             {
                 // An emptied cell must not go on showing the item that was there.
-                if (name) name!.text = "";
-                if (image) image!.sprite = null;
-                if (number) number!.enabled = false;
+                if (name.Exists()) name.text = "";
+                if (image.Exists()) image.sprite = null;
+                if (number.Exists()) number.enabled = false;
             }
-            if (name) name!.enabled = true;
+            if (name.Exists()) name.enabled = true;
             var button = At(cells, i);
-            if (button) button!.interactable = filled;
-            if (image) image!.enabled = filled;
+            if (button.Exists()) button.interactable = filled;
+            if (image.Exists()) image.enabled = filled;
         }
     }
 
@@ -146,11 +146,11 @@ public class InventoryCanvas : MyCanvas
         for (int i = 0; i < capacity; i++)
         {
             var outline = At(outlines, i);
-            if (outline) outline!.enabled = i == selectedCell;
+            if (outline.Exists()) outline.enabled = i == selectedCell;
         }
         var cell = Selected();
-        var info = cell != null && ItemInfoManager.Instance ? ItemInfoManager.Instance!.GetItemInfo(cell.id) : null;
-        if (useButton) useButton!.SetActive(info != null && info.useType != UseType.None);
+        var info = cell != null && ItemInfoManager.Instance.Exists() ? ItemInfoManager.Instance.GetItemInfo(cell.id) : null;
+        if (useButton.Exists()) useButton.SetActive(info != null && info.useType != UseType.None);
     }
 
     private static T? At<T>(T[]? widgets, int i) where T : class =>

@@ -26,11 +26,11 @@ public class ItemNotification : MonoBehaviour
     public void SetData(int id, int count)
     {
         var info = ItemInfoManager.Instance?.GetItemInfo(id);
-        if (itemImage) itemImage!.sprite = info?.sprite;
-        if (countText)
+        if (itemImage.Exists()) itemImage.sprite = info?.sprite;
+        if (countText.Exists())
         {
-            if (count > 1) countText!.text = count.ToString();
-            else countText!.enabled = false;
+            if (count > 1) countText.text = count.ToString();
+            else countText.enabled = false;
         }
         StartCoroutine(Moving());
     }
@@ -46,8 +46,8 @@ public class ItemNotification : MonoBehaviour
         time -= StillSeconds;
         float rise = way / time, fade = 1f / time;
         time -= LastStretch;
-        var bg = bgImage ? bgImage!.color : Color.white;
-        var count = countText ? countText!.color : Color.white;
+        var bg = bgImage.Exists() ? bgImage.color : Color.white;
+        var count = countText.Exists() ? countText.color : Color.white;
         var rect = GetComponent<RectTransform>();
         do
         {
@@ -58,8 +58,8 @@ public class ItemNotification : MonoBehaviour
             transform.localPosition = new System.Numerics.Vector3(p.X, p.Y + rise * dt, p.Z);
             bg.a -= fade * dt;
             count.a = bg.a;
-            if (bgImage) bgImage!.color = bg;
-            if (countText) countText!.color = count;
+            if (bgImage.Exists()) bgImage.color = bg;
+            if (countText.Exists()) countText.color = count;
             time -= dt;
             yield return null;
         } while (time > 0f);

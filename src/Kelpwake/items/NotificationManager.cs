@@ -49,7 +49,7 @@ public class NotificationManager : MonoBehaviour
     {
         if (items.Count == 0 || itemNotificationPrefab == null) return;
         var last = items[^1];
-        var notice = itemNotificationPrefab.Instantiate(itemNotTransform ? itemNotTransform!.transform : null);
+        var notice = itemNotificationPrefab.Instantiate(itemNotTransform.Exists() ? itemNotTransform.transform : null);
         notice.SetData(last.id, last.count);
         items.RemoveAt(items.Count - 1);
         itemTimer = itemNotDelayelay;

@@ -15,10 +15,10 @@ public class DaysLived : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (!label) return;
+        if (!label.Exists()) return;
         int day = Today;
         if (day == shown) return;
         shown = day;
-        label!.text = day.ToString();
+        label.text = day.ToString();
     }
 }

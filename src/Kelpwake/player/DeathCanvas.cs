@@ -19,8 +19,8 @@ public class DeathCanvas : MyCanvas
     {
         // A blow can land in the frame another panel opened: that one must not stay open under this one.
         GameCanvas.Instance?.CloseEveryPanel();
-        if (addPanel) addPanel!.SetActive(false);
-        if (causeText) causeText!.text = CauseText(GameManager.Instance?.player?.lastHarm ?? Harm.Unknown);
+        if (addPanel.Exists()) addPanel.SetActive(false);
+        if (causeText.Exists()) causeText.text = CauseText(GameManager.Instance?.player?.lastHarm ?? Harm.Unknown);
         OpenPaused();
     }
 
@@ -29,7 +29,7 @@ public class DeathCanvas : MyCanvas
     {
         var key = "death_cause_" + harm.ToString().ToLowerInvariant();
         var words = LocalizationManager.Instance;
-        return words ? words!.GetByKey(key) : key;
+        return words.Exists() ? words.GetByKey(key) : key;
     }
 
     public override void CloseCanvas() => ClosePaused();
@@ -44,19 +44,19 @@ public class DeathCanvas : MyCanvas
     /// <summary>Shows the offer; it does not resume by itself.</summary>
     public void ResumeButton()
     {
-        if (addPanel) addPanel!.SetActive(true);
+        if (addPanel.Exists()) addPanel.SetActive(true);
     }
 
     public void CloseAddPanel()
     {
-        if (addPanel) addPanel!.SetActive(false);
+        if (addPanel.Exists()) addPanel.SetActive(false);
     }
 
     /// <summary>Back with the inventory once a rewarded video has started; with none ready the offer stays.</summary>
     public void WatchButton()
     {
         var ads = Ads.Inst;
-        if (!ads || !ads!.RewardedAd()) return;
+        if (!ads.Exists() || !ads.RewardedAd()) return;
         WorldManager.Instance?.SetHour(0);
         GameManager.Instance?.player?.Resume();
         CloseCanvas();

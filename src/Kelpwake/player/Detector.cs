@@ -58,8 +58,8 @@ public class Detector : MonoBehaviour
         // A target destroyed without leaving (it had no way to tell) is dropped without a call.
         if (currentDO is Component gone && !gone) currentDO = null;
         var cam = Camera.main;
-        if (!cam) return;
-        var t = cam!.transform;
+        if (!cam.Exists()) return;
+        var t = cam.transform;
         if (Physics.Raycast(t.position, t.forward, out var hit, RayLength, LayerMask))
         {
             var found = hit.gameObject.GetComponent<DetectableObject>();

@@ -107,10 +107,10 @@ public class GameCanvas : MyCanvas
 
     public void StatsRefresh(int hp, int st, int tr)
     {
-        if (hpBar) hpBar!.fillAmount = hp / 100f;
-        if (satBar) satBar!.fillAmount = st / 100f;
-        if (thrBar) thrBar!.fillAmount = tr / 100f;
-        if (adButton) adButton!.SetActive(hp < AdOfferHealth);
+        if (hpBar.Exists()) hpBar.fillAmount = hp / 100f;
+        if (satBar.Exists()) satBar.fillAmount = st / 100f;
+        if (thrBar.Exists()) thrBar.fillAmount = tr / 100f;
+        if (adButton.Exists()) adButton.SetActive(hp < AdOfferHealth);
     }
 
     /// <summary>Game hour 0 reads 06:00; a game hour of 15 minutes reads 00, 04 … 56.</summary>
@@ -120,7 +120,7 @@ public class GameCanvas : MyCanvas
         if (hour == shownHour && min == shownMinute) return;
         shownHour = hour;
         shownMinute = min;
-        if (timeText) timeText!.text = ClockText(hour, min);
+        if (timeText.Exists()) timeText.text = ClockText(hour, min);
     }
 
     public static string ClockText(int hour, int min)
@@ -150,20 +150,20 @@ public class GameCanvas : MyCanvas
 
     public void GardenBedDetected(GardenBed g)
     {
-        if (plantButton) plantButton!.SetActive(true);
+        if (plantButton.Exists()) plantButton.SetActive(true);
         gardenBed = g;
     }
 
     public void GardenBedUndetected()
     {
-        if (plantButton) plantButton!.SetActive(false);
+        if (plantButton.Exists()) plantButton.SetActive(false);
         gardenBed = null;
     }
 
     /// <summary>Plants into the remembered bed, then hides the button.</summary>
     public void PlantButton()
     {
-        if (gardenBed) gardenBed!.Plant();
+        if (gardenBed.Exists()) gardenBed.Plant();
         GardenBedUndetected();
     }
 
@@ -171,12 +171,12 @@ public class GameCanvas : MyCanvas
 
     public void Build(bool b)
     {
-        if (buildUI) buildUI!.SetActive(b);
+        if (buildUI.Exists()) buildUI.SetActive(b);
     }
 
     public void CanBuild(bool b)
     {
-        if (buildButton) buildButton!.interactable = b;
+        if (buildButton.Exists()) buildButton.interactable = b;
     }
 
     public void BuildButton() => BuildManager.Instance?.PlaceBuild();
@@ -188,8 +188,8 @@ public class GameCanvas : MyCanvas
     /// <summary>A jump request; a fishing line out is reeled in first.</summary>
     public void Jump()
     {
-        if (rod && rod!.fishing) rod.Interrapt();
-        if (fps) fps!.Jump();
+        if (rod.Exists() && rod.fishing) rod.Interrapt();
+        if (fps.Exists()) fps.Jump();
     }
 
     // Chest.
@@ -197,12 +197,12 @@ public class GameCanvas : MyCanvas
     public void ChestDetected(Chest chest)
     {
         currentChest = chest;
-        if (openChestButton) openChestButton!.SetActive(true);
+        if (openChestButton.Exists()) openChestButton.SetActive(true);
     }
 
     public void ChestUndetected()
     {
-        if (openChestButton) openChestButton!.SetActive(false);
+        if (openChestButton.Exists()) openChestButton.SetActive(false);
         currentChest = null;
     }
 
@@ -211,8 +211,8 @@ public class GameCanvas : MyCanvas
     {
         Time.timeScale = 0f;
         MemoryManager.Save();
-        if (openChestButton) openChestButton!.SetActive(false);
-        if (chestUI) chestUI!.SetActive(true);
+        if (openChestButton.Exists()) openChestButton.SetActive(false);
+        if (chestUI.Exists()) chestUI.SetActive(true);
         if (currentChest) ShowChest(currentChest!);
     }
 
@@ -231,7 +231,7 @@ public class GameCanvas : MyCanvas
 
     public void CloseChestButton()
     {
-        if (chestUI) chestUI!.SetActive(false);
+        if (chestUI.Exists()) chestUI.SetActive(false);
         Time.timeScale = 1f;
     }
 
@@ -239,10 +239,10 @@ public class GameCanvas : MyCanvas
     public void TakeChest()
     {
         Time.timeScale = 1f;
-        if (currentChest)
-            foreach (var cell in currentChest!.items) Inventory.Instance?.AddItem(cell.id, cell.count);
-        if (chestUI) chestUI!.SetActive(false);
-        if (currentChest) currentChest!.Opened();
+        if (currentChest.Exists())
+            foreach (var cell in currentChest.items) Inventory.Instance?.AddItem(cell.id, cell.count);
+        if (chestUI.Exists()) chestUI.SetActive(false);
+        if (currentChest.Exists()) currentChest.Opened();
         currentChest = null;
     }
 
@@ -250,14 +250,14 @@ public class GameCanvas : MyCanvas
 
     public void OpenAdPanel()
     {
-        if (adPanel) adPanel!.SetActive(true);
+        if (adPanel.Exists()) adPanel.SetActive(true);
         Time.timeScale = 0f;
         MemoryManager.Save();
     }
 
     public void CloseAdPanel()
     {
-        if (adPanel) adPanel!.SetActive(false);
+        if (adPanel.Exists()) adPanel.SetActive(false);
         Time.timeScale = 1f;
     }
 
@@ -285,7 +285,7 @@ public class GameCanvas : MyCanvas
         }
         if (!isOpen)
         {
-            if (Input.GetActionDown(InputActions.Inventory) && inventoryCanvas && inventoryCanvas!.isOpen) inventoryCanvas.CloseCanvas();
+            if (Input.GetActionDown(InputActions.Inventory) && inventoryCanvas.Exists() && inventoryCanvas.isOpen) inventoryCanvas.CloseCanvas();
             return;
         }
         if (!Playing) return;
@@ -295,7 +295,7 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Jump)) Jump();
         else if (Input.GetActionDown(InputActions.Context)) PressContext();
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
-        else if (Input.GetActionDown(InputActions.Place) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
+        else if (Input.GetActionDown(InputActions.Place) && Shown(buildUI) && buildButton.Exists() && buildButton.interactable) BuildButton();
         else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
         else if (Input.GetActionDown(InputActions.Rotate) && Shown(buildUI)) BuildManager.Instance?.Rotate();
         else if (Input.GetActionDown(InputActions.Undo)) BuildManager.Instance?.Undo();
@@ -316,7 +316,7 @@ public class GameCanvas : MyCanvas
     {
         foreach (var panel in new MyCanvas?[] { pauseCanvas, inventoryCanvas, craftCanvas, storeCanvas })
         {
-            if (panel && panel!.isOpen)
+            if (panel.Exists() && panel.isOpen)
             {
                 panel.CloseCanvas();
                 return;
@@ -332,10 +332,10 @@ public class GameCanvas : MyCanvas
     public void CloseEveryPanel()
     {
         foreach (var panel in new MyCanvas?[] { pauseCanvas, inventoryCanvas, craftCanvas, storeCanvas })
-            if (panel && panel!.isOpen) panel.CloseCanvas();
+            if (panel.Exists() && panel.isOpen) panel.CloseCanvas();
         if (Shown(chestUI)) CloseChestButton();
         if (Shown(adPanel)) CloseAdPanel();
     }
 
-    private static bool Shown(GameObject? o) => o && o!.activeSelf;
+    private static bool Shown(GameObject? o) => o.Exists() && o.activeSelf;
 }

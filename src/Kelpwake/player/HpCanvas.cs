@@ -21,18 +21,18 @@ public class HpCanvas : MonoBehaviour
     {
         var view = Camera.main;
         var layer = Layer;
-        if (view && layer) layer!.transform.LookAt(view!.transform.position);
+        if (view.Exists() && layer.Exists()) layer.transform.LookAt(view.transform.position);
     }
 
     /// <summary>Fill = hp / maxHp; no maximum shows an empty bar.</summary>
     public void SetHp(int hp, int maxHp)
     {
-        if (fillImage) fillImage!.fillAmount = maxHp > 0 ? (float)hp / maxHp : 0f;
+        if (fillImage.Exists()) fillImage.fillAmount = maxHp > 0 ? (float)hp / maxHp : 0f;
     }
 
     public void EnableCanvas(bool b)
     {
         var layer = Layer;
-        if (layer) layer!.enabled = b;
+        if (layer.Exists()) layer.enabled = b;
     }
 }

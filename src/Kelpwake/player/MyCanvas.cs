@@ -12,7 +12,7 @@ public class MyCanvas : MonoBehaviour
     protected Canvas? canvas;
 
     /// <summary>Open while its screen layer is enabled.</summary>
-    public bool isOpen => canvas && canvas!.enabled;
+    public bool isOpen => canvas.Exists() && canvas.enabled;
 
     // At creation, not on the first frame: the death screen can be opened on the very first frame.
     protected override void Awake() => Init();
@@ -42,6 +42,6 @@ public class MyCanvas : MonoBehaviour
 
     private void ShowLayer(bool shown)
     {
-        if (canvas) canvas!.enabled = shown;
+        if (canvas.Exists()) canvas.enabled = shown;
     }
 }

@@ -18,8 +18,8 @@ public class PanelVitals : MonoBehaviour
     protected override void LateUpdate()
     {
         var hud = GameCanvas.Instance;
-        bool shown = hud && !hud!.isOpen && !(hud.deathCanvas && hud.deathCanvas!.isOpen) && !(hud.sleepCanvas && hud.sleepCanvas!.isOpen);
-        if (layer) layer!.enabled = shown;
+        bool shown = hud.Exists() && !hud.isOpen && !(hud.deathCanvas.Exists() && hud.deathCanvas.isOpen) && !(hud.sleepCanvas.Exists() && hud.sleepCanvas.isOpen);
+        if (layer.Exists()) layer.enabled = shown;
         if (!shown) return;
         for (int i = 0; i < copies.Length && i < sources.Length; i++)
             if (copies[i] && sources[i]) copies[i].fillAmount = sources[i].fillAmount;

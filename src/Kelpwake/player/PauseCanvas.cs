@@ -41,13 +41,13 @@ public class PauseCanvas : MyCanvas
     /// <summary>The store says whether its last flush, the one of this opening, reached the disk.</summary>
     private void TellSave()
     {
-        if (!savedLabel) return;
+        if (!savedLabel.Exists()) return;
         var store = Runtime.Current.Preferences;
         bool saved = store?.SaveProblem == null, off = store?.SavingOff == true;
         var key = saved ? SavedKey : off ? OffKey : NotSavedKey;
         // The label's own first-frame text must not bring the other line back.
-        var localized = savedLabel!.GetComponent<LocalizedText>();
-        if (localized) localized!.id = key;
+        var localized = savedLabel.GetComponent<LocalizedText>();
+        if (localized.Exists()) localized.id = key;
         var manager = LocalizationManager.Instance;
         var text = manager != null && manager.IsDone() ? manager.GetByKey(key) : "";
         savedLabel.text = text.Length > 0 ? text : saved ? SavedText : off ? OffText : NotSavedText;

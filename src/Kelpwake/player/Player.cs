@@ -54,7 +54,7 @@ public class Player : MonoBehaviour
     {
         health = satiety = thirst = MaxVital;
         SetBody(true);
-        if (fps) fps!.enabled = true;
+        if (fps.Exists()) fps.enabled = true;
     }
 
     /// <summary>Adds the values, each sum capped at 100; no death check and no floor.</summary>
@@ -81,7 +81,7 @@ public class Player : MonoBehaviour
     public void GetHit(int damage)
     {
         Harmed(damage, Harm.Zombie);
-        if (getHitSound) getHitSound!.Play();
+        if (getHitSound.Exists()) getHitSound.Play();
     }
 
     /// <summary>
@@ -138,7 +138,7 @@ public class Player : MonoBehaviour
         satiety = data.sat;
         thirst = data.thr;
         SetBody(true);
-        if (fps) fps!.enabled = true;
+        if (fps.Exists()) fps.enabled = true;
         StatsRefresh();
     }
 
@@ -194,7 +194,7 @@ public class Player : MonoBehaviour
     private void Alive()
     {
         RestoreAllStats();
-        if (startPosition) transform.position = startPosition!.position;
+        if (startPosition.Exists()) transform.position = startPosition.position;
         SetBody(true);
     }
 
@@ -204,18 +204,18 @@ public class Player : MonoBehaviour
         if (y < WaterHeight && !inWater)
         {
             inWater = true;
-            if (fps)
+            if (fps.Exists())
             {
-                fps!.walkSpeed = swimSpeed;
+                fps.walkSpeed = swimSpeed;
                 fps.inWater = true;
             }
         }
         else if (y >= WaterHeight && inWater)
         {
             inWater = false;
-            if (fps)
+            if (fps.Exists())
             {
-                fps!.walkSpeed = walkSpeed;
+                fps.walkSpeed = walkSpeed;
                 fps.inWater = false;
             }
         }
@@ -227,7 +227,7 @@ public class Player : MonoBehaviour
     private void SetBody(bool on)
     {
         var capsule = GetComponent<CapsuleCollider>();
-        if (capsule) capsule!.enabled = on;
+        if (capsule.Exists()) capsule.enabled = on;
     }
 
     // Food and damage are applied as they come; only the int range itself is guarded.

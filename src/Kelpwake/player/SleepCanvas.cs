@@ -51,14 +51,14 @@ public class SleepCanvas : MyCanvas
 
     private void Fade(float target)
     {
-        if (!image) return;
-        SetAlpha(Mathf.Lerp(image!.color.a, target, Mathf.Clamp01(delta * Time.unscaledDeltaTime)));
+        if (!image.Exists()) return;
+        SetAlpha(Mathf.Lerp(image.color.a, target, Mathf.Clamp01(delta * Time.unscaledDeltaTime)));
     }
 
     private void SetAlpha(float a)
     {
-        if (!image) return;
-        var c = image!.color;
+        if (!image.Exists()) return;
+        var c = image.color;
         c.a = a;
         image.color = c;
     }

@@ -33,9 +33,9 @@ public class SwingHint : MonoBehaviour
     public static void Show(string key)
     {
         var hint = Instance;
-        if (!hint || !hint!.label) return;
+        if (!hint.Exists() || !hint.label) return;
         var words = LocalizationManager.Instance;
-        hint.label!.text = words ? words!.GetByKey(key) : key;
+        hint.label!.text = words.Exists() ? words.GetByKey(key) : key;
         hint.shown = key;
         hint.left = hint.seconds;
         var c = hint.label.color;

@@ -37,13 +37,13 @@ public class VitalWarning : MonoBehaviour
     protected override void LateUpdate()
     {
         var player = GameManager.Instance?.player;
-        if (!player) return;
-        Span<int> values = stackalloc int[3] { player!.health, player.satiety, player.thirst };
+        if (!player.Exists()) return;
+        Span<int> values = stackalloc int[3] { player.health, player.satiety, player.thirst };
         bool alive = player.health > 0;
         for (int v = 0; v < 3; v++)
         {
             bool now = alive && values[v] <= lowAt;
-            if (now && !low[v] && warningSound) warningSound!.Play();
+            if (now && !low[v] && warningSound.Exists()) warningSound.Play();
             low[v] = now;
         }
         // Real time, so the pulse goes on while a panel holds game time.

@@ -47,7 +47,7 @@ public class AccessMenu : MonoBehaviour
     /// <summary>Opens the page over the settings; what the settings' "Accessibility" button calls.</summary>
     public static void Show() => Instance?.Open();
 
-    public bool isOpen => layer && layer!.enabled;
+    public bool isOpen => layer.Exists() && layer.enabled;
 
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
@@ -55,15 +55,15 @@ public class AccessMenu : MonoBehaviour
 
     public void Open()
     {
-        if (!layer) return;
-        layer!.enabled = true;
+        if (!layer.Exists()) return;
+        layer.enabled = true;
         Refresh();
     }
 
     /// <summary>Back to the settings; the press that closed the page goes no further.</summary>
     public void Close()
     {
-        if (layer) layer!.enabled = false;
+        if (layer.Exists()) layer.enabled = false;
         Input.BlockActionsThisFrame();
         Save();
     }

@@ -31,12 +31,12 @@ public class BoundKeyHint : MonoBehaviour
         shown = state;
         bool any = control.Length > 0;
         bool pictured = any && PadGlyphs.Show(pad, glyph, label);
-        if (!pictured && glyph) glyph!.enabled = false;
-        if (label)
+        if (!pictured && glyph.Exists()) glyph.enabled = false;
+        if (label.Exists())
         {
-            if (!pictured) label!.text = !any ? "" : pad is { } button ? PadGlyphs.Label(family, button) : ControlNames.Text(control);
-            label!.enabled = any;
+            if (!pictured) label.text = !any ? "" : pad is { } button ? PadGlyphs.Label(family, button) : ControlNames.Text(control);
+            label.enabled = any;
         }
-        if (chip) chip!.enabled = any && !pictured;
+        if (chip.Exists()) chip.enabled = any && !pictured;
     }
 }

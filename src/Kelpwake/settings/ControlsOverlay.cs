@@ -24,7 +24,7 @@ public class ControlsOverlay : MonoBehaviour
     /// <summary>Opened in play, it stopped game time and gives it back on closing.</summary>
     private bool heldThePlay;
 
-    public bool isShown => layer && layer!.enabled;
+    public bool isShown => layer.Exists() && layer.enabled;
 
     /// <summary>The overlay is up over the play: the HUD takes no keys and leaves the cursor free.</summary>
     public static bool coversPlay => Registration.Alive(instance) is { heldThePlay: true };
@@ -48,7 +48,7 @@ public class ControlsOverlay : MonoBehaviour
 
     private void Show(bool on)
     {
-        if (layer) layer!.enabled = on;
+        if (layer.Exists()) layer.enabled = on;
         if (on)
         {
             // Only over the play itself; a panel beneath has stopped the time already.
@@ -77,7 +77,7 @@ public class ControlsOverlay : MonoBehaviour
             var pad = shownFor == InputDevice.Gamepad && KeyBindings.Current.TryGet(action, out var b) ? b.gamepad : null;
             var letter = i < glyphLetters.Length ? glyphLetters[i] : null;
             bool pictured = PadGlyphs.Show(pad, i < glyphs.Length ? glyphs[i] : null, letter);
-            if (!pictured && letter) letter!.text = "";
+            if (!pictured && letter.Exists()) letter.text = "";
             if (i < controls.Length && controls[i])
             {
                 controls[i].text = pictured ? "" : pad is { } button ? PadGlyphs.Label(shownFamily, button)

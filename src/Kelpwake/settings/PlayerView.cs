@@ -26,14 +26,14 @@ public class PlayerView : MonoBehaviour
     protected override void Start()
     {
         rest = transform.localPosition;
-        if (fps) lastBody = fps!.transform.position;
+        if (fps.Exists()) lastBody = fps.transform.position;
     }
 
     protected override void LateUpdate()
     {
         var s = UserSettings.Current;
-        if (view) view!.fieldOfView = s.fieldOfView;
-        if (!fps || !fps!.isActiveAndEnabled) return;
+        if (view.Exists()) view.fieldOfView = s.fieldOfView;
+        if (!fps.Exists() || !fps.isActiveAndEnabled) return;
         var body = fps.transform.position;
         var step = body - lastBody;
         lastBody = body;

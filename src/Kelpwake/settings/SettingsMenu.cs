@@ -86,7 +86,7 @@ public class SettingsMenu : MonoBehaviour
     /// <summary>Opens the panel over whatever is on screen; the one call every "Settings" button makes.</summary>
     public static void Show() => Instance?.Open();
 
-    public bool isOpen => layer && layer!.enabled;
+    public bool isOpen => layer.Exists() && layer.enabled;
 
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
@@ -94,8 +94,8 @@ public class SettingsMenu : MonoBehaviour
 
     public void Open()
     {
-        if (!layer) return;
-        layer!.enabled = true;
+        if (!layer.Exists()) return;
+        layer.enabled = true;
         ShowGeneral();
         Say("");
     }
@@ -104,7 +104,7 @@ public class SettingsMenu : MonoBehaviour
     public void Close()
     {
         BindCapture.Cancel();
-        if (layer) layer!.enabled = false;
+        if (layer.Exists()) layer.enabled = false;
         Input.BlockActionsThisFrame();
         Save();
     }
@@ -112,18 +112,18 @@ public class SettingsMenu : MonoBehaviour
     public void ShowGeneral()
     {
         BindCapture.Cancel();
-        if (generalPage) generalPage!.SetActive(true);
-        if (controlsPage) controlsPage!.SetActive(false);
-        if (framesPage) framesPage!.SetActive(false);
+        if (generalPage.Exists()) generalPage.SetActive(true);
+        if (controlsPage.Exists()) controlsPage.SetActive(false);
+        if (framesPage.Exists()) framesPage.SetActive(false);
         LightTab(generalTab);
         RefreshValues();
     }
 
     public void ShowControls()
     {
-        if (generalPage) generalPage!.SetActive(false);
-        if (controlsPage) controlsPage!.SetActive(true);
-        if (framesPage) framesPage!.SetActive(false);
+        if (generalPage.Exists()) generalPage.SetActive(false);
+        if (controlsPage.Exists()) controlsPage.SetActive(true);
+        if (framesPage.Exists()) framesPage.SetActive(false);
         LightTab(controlsTab);
         RefreshBindings();
     }
@@ -131,18 +131,18 @@ public class SettingsMenu : MonoBehaviour
     public void ShowFrames()
     {
         BindCapture.Cancel();
-        if (generalPage) generalPage!.SetActive(false);
-        if (controlsPage) controlsPage!.SetActive(false);
-        if (framesPage) framesPage!.SetActive(true);
+        if (generalPage.Exists()) generalPage.SetActive(false);
+        if (controlsPage.Exists()) controlsPage.SetActive(false);
+        if (framesPage.Exists()) framesPage.SetActive(true);
         LightTab(framesTab);
         RefreshValues();
     }
 
     private void LightTab(Image? lit)
     {
-        if (generalTab) generalTab!.color = generalTab == lit ? litTab : unlitTab;
-        if (controlsTab) controlsTab!.color = controlsTab == lit ? litTab : unlitTab;
-        if (framesTab) framesTab!.color = framesTab == lit ? litTab : unlitTab;
+        if (generalTab.Exists()) generalTab.color = generalTab == lit ? litTab : unlitTab;
+        if (controlsTab.Exists()) controlsTab.color = controlsTab == lit ? litTab : unlitTab;
+        if (framesTab.Exists()) framesTab.color = framesTab == lit ? litTab : unlitTab;
     }
 
     // ---- the general page ----
@@ -213,7 +213,7 @@ public class SettingsMenu : MonoBehaviour
         BindCapture.Begin(action, slot);
         RefreshBindings();
         var cell = Cell(row, slot);
-        if (cell) cell!.text = Word("bind_press");
+        if (cell.Exists()) cell.text = Word("bind_press");
         if (slot == BindSlot.Gamepad) ShowPad(row, null);
         Say(Format("bind_prompt", ActionName(action)));
     }
@@ -251,7 +251,7 @@ public class SettingsMenu : MonoBehaviour
     protected override void Update()
     {
         // A pad plugged in while the controls are shown brings its own pictures.
-        if (isOpen && !BindCapture.waiting && controlsPage && controlsPage!.activeSelf && PadGlyphs.Current != shownFamily) RefreshBindings();
+        if (isOpen && !BindCapture.waiting && controlsPage.Exists() && controlsPage.activeSelf && PadGlyphs.Current != shownFamily) RefreshBindings();
         if (!isOpen || !BindCapture.waiting) return;
         if (BindCapture.Poll() is not { } r) return;
         if (r.changed) Save();
@@ -293,8 +293,8 @@ public class SettingsMenu : MonoBehaviour
             else Set(gamepadTexts, row, pad is { } button ? PadGlyphs.Label(PadGlyphs.Current, button)
                 : ControlNames.Text(KeyBindings.Current.Describe(action, BindSlot.Gamepad)));
         }
-        if (pageText) pageText!.text = $"{page + 1} / {Pages}";
-        if (padGlyphsText) padGlyphsText!.text = PadGlyphsCaption();
+        if (pageText.Exists()) pageText.text = $"{page + 1} / {Pages}";
+        if (padGlyphsText.Exists()) padGlyphsText.text = PadGlyphsCaption();
     }
 
     /// <summary>The row's pad picture and its letter for <paramref name="pad"/>; false, both hidden, when it has none.</summary>
@@ -302,7 +302,7 @@ public class SettingsMenu : MonoBehaviour
     {
         var letter = row < gamepadLetters.Length ? gamepadLetters[row] : null;
         bool shown = PadGlyphs.Show(pad, row < gamepadGlyphs.Length ? gamepadGlyphs[row] : null, letter);
-        if (!shown && letter) letter!.text = "";
+        if (!shown && letter.Exists()) letter.text = "";
         return shown;
     }
 
@@ -319,7 +319,7 @@ public class SettingsMenu : MonoBehaviour
 
     private void Say(string text)
     {
-        if (statusText) statusText!.text = text;
+        if (statusText.Exists()) statusText.text = text;
     }
 
     private static void Save()

@@ -62,17 +62,17 @@ public class Tutorial : MonoBehaviour
 
     protected override void Start()
     {
-        var rect = tutorialPanel ? tutorialPanel!.GetComponent<RectTransform>() : null;
+        var rect = tutorialPanel.Exists() ? tutorialPanel.GetComponent<RectTransform>() : null;
         if (rect != null) fullSize = rect.sizeDelta;
-        if (tutorialText) fullFont = tutorialText!.fontSize;
-        if (howText) fullHowFont = howText!.fontSize;
-        var settled = point1 ? point1!.gameObject.GetComponent<RectTransform>() : null;
+        if (tutorialText.Exists()) fullFont = tutorialText.fontSize;
+        if (howText.Exists()) fullHowFont = howText.fontSize;
+        var settled = point1.Exists() ? point1.gameObject.GetComponent<RectTransform>() : null;
         settledSize = settled != null ? settled.sizeDelta : fullSize * SettledScale;
         var text = LocalizationManager.Instance;
         for (int n = 0; n < tutorials.Length; n++)
         {
-            tutorials[n] = text ? text!.GetByKey("t" + n) : tutorials[n];
-            if (n < hows.Length) hows[n] = text ? text!.GetByKey("t" + n + "_how") : hows[n] ?? "";
+            tutorials[n] = text.Exists() ? text.GetByKey("t" + n) : tutorials[n];
+            if (n < hows.Length) hows[n] = text.Exists() ? text.GetByKey("t" + n + "_how") : hows[n] ?? "";
         }
         currentTutorial = Prefs.GetInt(PrefKey);
         if (currentTutorial < 0 || currentTutorial > tutorials.Length)
@@ -83,7 +83,7 @@ public class Tutorial : MonoBehaviour
             currentTutorial = kept;
         }
         if (currentTutorial < tutorials.Length) routine = StartCoroutine(ShowingTutorial(currentTutorial));
-        else if (tutorialPanel) tutorialPanel!.SetActive(false);
+        else if (tutorialPanel.Exists()) tutorialPanel.SetActive(false);
     }
 
     /// <summary>Goal <paramref name="id"/> was reached; only the current goal counts.</summary>
@@ -100,7 +100,7 @@ public class Tutorial : MonoBehaviour
             if (routine != null) StopCoroutine(routine);
             routine = null;
             showing = false;
-            if (tutorialPanel) tutorialPanel!.SetActive(false);
+            if (tutorialPanel.Exists()) tutorialPanel.SetActive(false);
             return;
         }
         if (showing && routine != null) StopCoroutine(routine);
@@ -110,10 +110,10 @@ public class Tutorial : MonoBehaviour
     private IEnumerator ShowingTutorial(int id)
     {
         showing = true;
-        if (tutorialPanel) tutorialPanel!.SetActive(true);
+        if (tutorialPanel.Exists()) tutorialPanel.SetActive(true);
         Place(PointOf(point0), 1f);
-        if (tutorialText) tutorialText!.text = tutorials[id];
-        if (howText) howText!.text = id < hows.Length ? hows[id] ?? "" : "";
+        if (tutorialText.Exists()) tutorialText.text = tutorials[id];
+        if (howText.Exists()) howText.text = id < hows.Length ? hows[id] ?? "" : "";
         yield return new WaitForSeconds(ShowSeconds);
         float t = SettleSeconds;
         yield return null;
@@ -132,9 +132,9 @@ public class Tutorial : MonoBehaviour
     }
 
     /// <summary>Where the panel's centre is, in reference units.</summary>
-    private Vector2 PanelPoint => tutorialPanel ? new Vector2(tutorialPanel!.transform.localPosition.X, tutorialPanel.transform.localPosition.Y) : Vector2.Zero;
+    private Vector2 PanelPoint => tutorialPanel.Exists() ? new Vector2(tutorialPanel.transform.localPosition.X, tutorialPanel.transform.localPosition.Y) : Vector2.Zero;
 
-    private float PanelScale => tutorialPanel ? tutorialPanel!.transform.localScale.X : 1f;
+    private float PanelScale => tutorialPanel.Exists() ? tutorialPanel.transform.localScale.X : 1f;
 
     /// <summary>
     /// Puts the panel's centre at a screen point and scales it. The screen draws rectangles, not
@@ -143,8 +143,8 @@ public class Tutorial : MonoBehaviour
     /// </summary>
     private void Place(Vector2 at, float scale)
     {
-        if (!tutorialPanel) return;
-        var t = tutorialPanel!.transform;
+        if (!tutorialPanel.Exists()) return;
+        var t = tutorialPanel.transform;
         t.localPosition = new Vector3(at, 0f);
         t.localScale = new Vector3(scale);
         var rect = tutorialPanel.GetComponent<RectTransform>();
@@ -155,8 +155,8 @@ public class Tutorial : MonoBehaviour
             rect.anchoredPosition = at;
             rect.sizeDelta = Vector2.Lerp(settledSize, fullSize, Settled(scale));
         }
-        if (tutorialText && fullFont > 0) tutorialText!.fontSize = Math.Max(1, (int)MathF.Round(fullFont * scale));
-        if (howText && fullHowFont > 0) howText!.fontSize = (int)MathF.Round(Mathf.Lerp(Math.Min(SettledHowFont, fullHowFont), fullHowFont, Settled(scale)));
+        if (tutorialText.Exists() && fullFont > 0) tutorialText.fontSize = Math.Max(1, (int)MathF.Round(fullFont * scale));
+        if (howText.Exists() && fullHowFont > 0) howText.fontSize = (int)MathF.Round(Mathf.Lerp(Math.Min(SettledHowFont, fullHowFont), fullHowFont, Settled(scale)));
     }
 
     /// <summary>0 at the settled scale, 1 at full size.</summary>
@@ -165,8 +165,8 @@ public class Tutorial : MonoBehaviour
     /// <summary>A scene point's place on the screen: its rectangle's centre when it is a widget.</summary>
     private static Vector2 PointOf(Transform? point)
     {
-        if (!point) return Vector2.Zero;
-        var rect = point!.gameObject.GetComponent<RectTransform>();
+        if (!point.Exists()) return Vector2.Zero;
+        var rect = point.gameObject.GetComponent<RectTransform>();
         if (rect != null) return rect.GetRect().center;
         return new Vector2(point.position.X, point.position.Y);
     }

@@ -19,9 +19,9 @@ public class Lightning : MonoBehaviour
 
     protected override void Start()
     {
-        if (lightImage && sprites != null && sprites.Length > 0) lightImage!.sprite = sprites[Random.Range(0, sprites.Length)];
+        if (lightImage.Exists() && sprites != null && sprites.Length > 0) lightImage.sprite = sprites[Random.Range(0, sprites.Length)];
         var view = Camera.main;
-        if (view) transform.LookAt(view!.transform.position);
+        if (view.Exists()) transform.LookAt(view.transform.position);
         StartCoroutine(Light());
     }
 

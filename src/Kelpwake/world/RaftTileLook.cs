@@ -57,11 +57,11 @@ public class RaftTileLook : MonoBehaviour
 
     private void Refresh()
     {
-        if (!shown) return;
+        if (!shown.Exists()) return;
         bool inner = laid;
         foreach (var (dx, dz) in Sides)
             inner &= Live((cell.x + dx, cell.z + dz)) != null;
         var mesh = inner ? innerMesh : edgeMesh;
-        if (mesh != null) shown!.mesh = mesh;
+        if (mesh != null) shown.mesh = mesh;
     }
 }

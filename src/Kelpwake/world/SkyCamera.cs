@@ -9,6 +9,6 @@ public class SkyCamera : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (cam) transform.rotation = cam!.transform.rotation;
+        if (cam.Exists()) transform.rotation = cam.transform.rotation;
     }
 }

@@ -16,8 +16,8 @@ public class WaterController : MonoBehaviour
 
     protected override void Update()
     {
-        if (!player) return;
-        float z = player!.transform.position.Z;
+        if (!player.Exists()) return;
+        float z = player.transform.position.Z;
         int wanted = z > Edge ? 1 : z < -Edge ? 2 : 0;
         if (wanted < waters.Length && waters[wanted] && !waters[wanted].enabled) Switch(wanted);
     }

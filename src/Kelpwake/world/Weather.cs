@@ -37,9 +37,9 @@ public class Weather : MonoBehaviour
     /// <summary>The start of a rain (of rain or storm): the particles run and the sound begins silent.</summary>
     protected static void StartRain(ParticleEmitter? rain, AudioSource? rainSound)
     {
-        if (rain) rain!.Play();
-        if (!rainSound) return;
-        rainSound!.volume = 0f;
+        if (rain.Exists()) rain.Play();
+        if (!rainSound.Exists()) return;
+        rainSound.volume = 0f;
         rainSound.Play();
     }
 
@@ -53,21 +53,21 @@ public class Weather : MonoBehaviour
         for (int i = 1; i <= RainSteps; i++)
         {
             yield return RainStep;
-            if (rain) rain!.rateOverTime = Mathf.Lerp(rain.rateOverTime, emission, 0.1f);
-            if (rainSound) rainSound!.volume += volumeStep;
-            if (water) water!.waveHeight += waveStep;
+            if (rain.Exists()) rain.rateOverTime = Mathf.Lerp(rain.rateOverTime, emission, 0.1f);
+            if (rainSound.Exists()) rainSound.volume += volumeStep;
+            if (water.Exists()) water.waveHeight += waveStep;
         }
     }
 
     /// <summary>The end of a rain that eased off: the particles and the sound stop.</summary>
     protected static void EndRain(ParticleEmitter? rain, AudioSource? rainSound)
     {
-        if (rain)
+        if (rain.Exists())
         {
-            rain!.rateOverTime = 1f;
+            rain.rateOverTime = 1f;
             rain.Stop();
         }
-        if (rainSound) rainSound!.Stop();
+        if (rainSound.Exists()) rainSound.Stop();
     }
 
     /// <summary>
@@ -79,10 +79,10 @@ public class Weather : MonoBehaviour
     {
         StartRain(rain, rainSound);
         yield return RainStepping(rain, emission, rainSound, volume / RainSteps, water, waveStep);
-        if (rain) rain!.rateOverTime = emission;
-        if (sea)
+        if (rain.Exists()) rain.rateOverTime = emission;
+        if (sea.Exists())
         {
-            remember(sea!.volume);
+            remember(sea.volume);
             sea.volume = 0f;
         }
     }
@@ -91,7 +91,7 @@ public class Weather : MonoBehaviour
     protected static IEnumerator RainEasing(ParticleEmitter? rain, AudioSource? rainSound, float volume, AudioSource? sea, float seaVolume,
         WaterSurface? water = null, float waveStep = 0f)
     {
-        if (sea) sea!.volume = seaVolume;
+        if (sea.Exists()) sea.volume = seaVolume;
         yield return RainStepping(rain, 1f, rainSound, volume / -RainSteps, water, -waveStep);
         EndRain(rain, rainSound);
     }

@@ -45,14 +45,14 @@ public class WeatherManager : MonoBehaviour
     /// <summary>Changes to kind <paramref name="w"/> with a blend; dropped during a blend or a change of day and night.</summary>
     public void SetWeather(int w)
     {
-        if (changing || (worldManager && worldManager!.changing)) return;
+        if (changing || (worldManager.Exists() && worldManager.changing)) return;
         var next = Kind(w);
         if (next == null) return;
         Kind((int)currentType)?.Enable(false);
-        var day = worldManager ? worldManager!.day : null;
-        if (day)
+        var day = worldManager.Exists() ? worldManager.day : null;
+        if (day.Exists())
         {
-            day!.skyColor = next.skyColor;
+            day.skyColor = next.skyColor;
             day.cloudColor = next.cloudColor;
         }
         currentType = next.type;
@@ -78,16 +78,16 @@ public class WeatherManager : MonoBehaviour
         {
             yield return new WaitForSeconds(StepSeconds);
             var world = worldManager;
-            if (world && world!.isDay)
+            if (world.Exists() && world.isDay)
             {
                 var sky = world.skyCamera;
-                if (sky)
+                if (sky.Exists())
                 {
-                    sky!.backgroundColor = Color.Lerp(sky.backgroundColor, next.skyColor, BlendFraction);
+                    sky.backgroundColor = Color.Lerp(sky.backgroundColor, next.skyColor, BlendFraction);
                     RenderSettings.fogColor = sky.backgroundColor;
                 }
                 if (world.cloudMaterial != null) world.cloudMaterial.color = Color.Lerp(world.cloudMaterial.color, next.cloudColor, BlendFraction);
-                if (world.dayLight) world.dayLight!.intensity = Mathf.Lerp(world.dayLight.intensity, next.lightIntencity, BlendFraction);
+                if (world.dayLight.Exists()) world.dayLight.intensity = Mathf.Lerp(world.dayLight.intensity, next.lightIntencity, BlendFraction);
             }
             RenderSettings.fogStartDistance = Mathf.Lerp(RenderSettings.fogStartDistance, next.fogMinDistance, BlendFraction);
             RenderSettings.fogEndDistance = Mathf.Lerp(RenderSettings.fogEndDistance, next.fogMaxDistance, BlendFraction);
@@ -108,12 +108,12 @@ public class WeatherManager : MonoBehaviour
             return;
         }
         var world = worldManager;
-        if (world && world!.isDay)
+        if (world.Exists() && world.isDay)
         {
-            if (world.skyCamera) world.skyCamera!.backgroundColor = kind.skyColor;
+            if (world.skyCamera.Exists()) world.skyCamera.backgroundColor = kind.skyColor;
             if (world.cloudMaterial != null) world.cloudMaterial.color = kind.cloudColor;
-            if (world.dayLight) world.dayLight!.intensity = kind.lightIntencity;
-            if (world.skyCamera) RenderSettings.fogColor = world.skyCamera!.backgroundColor;
+            if (world.dayLight.Exists()) world.dayLight.intensity = kind.lightIntencity;
+            if (world.skyCamera.Exists()) RenderSettings.fogColor = world.skyCamera.backgroundColor;
         }
         RenderSettings.fogStartDistance = kind.fogMinDistance;
         RenderSettings.fogEndDistance = kind.fogMaxDistance;

@@ -111,7 +111,7 @@ public class WorldManager : MonoBehaviour
     /// <summary>The hourly hook: a weather pick every third hour but 0, zombies every even hour of the night.</summary>
     public void NextHour(int h)
     {
-        if (h != 0 && h % 3 == 0 && weatherManager) weatherManager!.Weather();
+        if (h != 0 && h % 3 == 0 && weatherManager.Exists()) weatherManager.Weather();
         if (h % 2 == 0 && isNight) ZombieManager.Instance?.SpawnZombies();
     }
 
@@ -153,7 +153,7 @@ public class WorldManager : MonoBehaviour
             a = p / 8f - 1f;
             if (worldTime.hours < nightHour) SetParameters(0);
         }
-        if (sky) sky!.rotation = VectorMath.Euler(0, 0, a * 180f);
+        if (sky.Exists()) sky.rotation = VectorMath.Euler(0, 0, a * 180f);
     }
 
     /// <summary>
@@ -165,9 +165,9 @@ public class WorldManager : MonoBehaviour
         if (changing || !day || !night) return;
         float k = Mathf.Clamp01((p - (nightHour - duskHours)) / MathF.Max(0.01f, duskHours));
         if (k <= 0f) return;
-        if (skyCamera)
+        if (skyCamera.Exists())
         {
-            skyCamera!.backgroundColor = Color.Lerp(day!.skyColor, night!.skyColor, k);
+            skyCamera.backgroundColor = Color.Lerp(day!.skyColor, night!.skyColor, k);
             RenderSettings.fogColor = skyCamera.backgroundColor;
         }
         if (cloudMaterial != null) cloudMaterial.color = Color.Lerp(day!.cloudColor, night!.cloudColor, k);
@@ -179,7 +179,7 @@ public class WorldManager : MonoBehaviour
         if (n == 0) ZombieManager.Instance?.VanishAll();
         isNight = n != 0;
         isDay = n == 0;
-        if (weatherManager && weatherManager!.changing) weatherManager.SetInstantly();
+        if (weatherManager.Exists() && weatherManager.changing) weatherManager.SetInstantly();
         StartCoroutine(Changing(n));
     }
 
@@ -212,14 +212,14 @@ public class WorldManager : MonoBehaviour
             yield return null;
             float dt = Time.deltaTime;
             t -= dt;
-            if (dayLight) dayLight!.intensity += dayRate * dt;
-            if (nightLight) nightLight!.intensity += nightRate * dt;
-            if (target)
+            if (dayLight.Exists()) dayLight.intensity += dayRate * dt;
+            if (nightLight.Exists()) nightLight.intensity += nightRate * dt;
+            if (target.Exists())
             {
-                if (skyCamera) skyCamera!.backgroundColor = Color.Lerp(skyCamera.backgroundColor, target!.skyColor, colorRate * dt);
-                if (cloudMaterial != null) cloudMaterial.color = Color.Lerp(cloudMaterial.color, target!.cloudColor, colorRate * dt);
+                if (skyCamera.Exists()) skyCamera.backgroundColor = Color.Lerp(skyCamera.backgroundColor, target.skyColor, colorRate * dt);
+                if (cloudMaterial != null) cloudMaterial.color = Color.Lerp(cloudMaterial.color, target.cloudColor, colorRate * dt);
             }
-            if (skyCamera) RenderSettings.fogColor = skyCamera!.backgroundColor;
+            if (skyCamera.Exists()) RenderSettings.fogColor = skyCamera.backgroundColor;
         }
         SetInstantly(n);
         changing = false;
@@ -228,16 +228,16 @@ public class WorldManager : MonoBehaviour
     private void SetInstantly(int n)
     {
         var look = n != 0 ? night : day;
-        if (dayLight) dayLight!.intensity = n != 0 ? 0f : 0.8f;
-        if (nightLight) nightLight!.intensity = n != 0 ? 0.8f : 0f;
-        if (look)
+        if (dayLight.Exists()) dayLight.intensity = n != 0 ? 0f : 0.8f;
+        if (nightLight.Exists()) nightLight.intensity = n != 0 ? 0.8f : 0f;
+        if (look.Exists())
         {
-            if (skyCamera) skyCamera!.backgroundColor = look!.skyColor;
-            if (cloudMaterial != null) cloudMaterial.color = look!.cloudColor;
+            if (skyCamera.Exists()) skyCamera.backgroundColor = look.skyColor;
+            if (cloudMaterial != null) cloudMaterial.color = look.cloudColor;
         }
         // Every morning from the fifth on: a player who reaches the last goal later still gets it.
         if (n == 0 && ++daysLived >= 5) Tutorial.Instance?.Done(8);
-        if (skyCamera) RenderSettings.fogColor = skyCamera!.backgroundColor;
+        if (skyCamera.Exists()) RenderSettings.fogColor = skyCamera.backgroundColor;
     }
 
     /// <summary>Every stored object on an active scene object, in the order the search returns them.</summary>
@@ -259,7 +259,7 @@ public class WorldManager : MonoBehaviour
         foreach (var data in datas)
         {
             if (data == null) continue;
-            var build = catalogue ? catalogue!.GetBuildInfo(data.id) : null;
+            var build = catalogue.Exists() ? catalogue.GetBuildInfo(data.id) : null;
             if (build?.prefab == null)
             {
                 leftOut.Add("template", $"world: stored object {data.id} has no building template in the catalogue; left out");

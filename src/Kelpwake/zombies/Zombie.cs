@@ -78,7 +78,7 @@ public class Zombie : MonoBehaviour, DamageableObject
     protected override void Start()
     {
         var game = GameManager.Instance;
-        player = game ? game!.player : null;
+        player = game.Exists() ? game.player : null;
         rig = GetComponent<Rigidbody>();
     }
 
@@ -100,14 +100,14 @@ public class Zombie : MonoBehaviour, DamageableObject
     public bool ReceiveDamage(int damage)
     {
         if (!isActive) return false;
-        if (hpCanvas) hpCanvas!.EnableCanvas(true);
+        if (hpCanvas.Exists()) hpCanvas.EnableCanvas(true);
         hp = (int)Math.Clamp((long)hp - damage, int.MinValue, int.MaxValue);
         if (rig && player)
         {
             var d = (transform.position - player!.transform.position).NormalizedOrZero();
             rig!.AddForce(3f * new Vector3(d.X, d.Y + 0.75f, d.Z), ForceMode.Impulse);
         }
-        if (hpCanvas) hpCanvas!.SetHp(hp, maxHp);
+        if (hpCanvas.Exists()) hpCanvas.SetHp(hp, maxHp);
         if (hp <= 0)
         {
             StartCoroutine(Death());
@@ -122,7 +122,7 @@ public class Zombie : MonoBehaviour, DamageableObject
     public void Vanish()
     {
         var manager = ZombieManager.Instance;
-        if (manager) manager!.Forget(this);
+        if (manager.Exists()) manager.Forget(this);
         Destroy(gameObject);
     }
 
@@ -132,20 +132,20 @@ public class Zombie : MonoBehaviour, DamageableObject
         if (y < WaterLevel && !inWater)
         {
             inWater = true;
-            if (anim) anim!.SetTrigger("water");
+            if (anim.Exists()) anim.SetTrigger("water");
             targetHeight = SwimHeight;
             heightStep = 1f;
         }
         else if (y >= WaterLevel && inWater)
         {
             inWater = false;
-            if (anim) anim!.SetTrigger("ground");
+            if (anim.Exists()) anim.SetTrigger("ground");
             targetHeight = 0f;
             heightStep = -1f;
         }
-        if (mesh)
+        if (mesh.Exists())
         {
-            var local = mesh!.localPosition;
+            var local = mesh.localPosition;
             if (MathF.Abs(local.Y - targetHeight) > 0.05f)
                 mesh.localPosition = new Vector3(local.X, local.Y + heightStep * Time.deltaTime, local.Z);
         }
@@ -170,23 +170,23 @@ public class Zombie : MonoBehaviour, DamageableObject
         if (DistToPlayer() > stopDistance)
         {
             rig!.MovePosition(rig.position + new Vector3(d.X, 0f, d.Z) * (Time.deltaTime * speed));
-            if (anim) anim!.SetBool("move", true);
+            if (anim.Exists()) anim.SetBool("move", true);
         }
         else
         {
-            if (anim) anim!.SetBool("move", false);
+            if (anim.Exists()) anim.SetBool("move", false);
             if (attackTimer <= 0f) attackRoutine = StartCoroutine(Attack());
         }
     }
 
-    private float DistToPlayer() => player ? Vector3.Distance(transform.position, player!.transform.position) : float.PositiveInfinity;
+    private float DistToPlayer() => player.Exists() ? Vector3.Distance(transform.position, player.transform.position) : float.PositiveInfinity;
 
     private IEnumerator Jumping()
     {
         jumping = true;
         rig!.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.Impulse);
         yield return new WaitForSeconds(JumpForwardDelay);
-        if (rig) rig!.AddForce(transform.forward * (jumpForce * 0.5f), ForceMode.Impulse);
+        if (rig.Exists()) rig.AddForce(transform.forward * (jumpForce * 0.5f), ForceMode.Impulse);
         yield return null;
         // No time limit: a zombie that never touches ground stays in its jump (it still vanishes at dawn).
         while (true)
@@ -203,7 +203,7 @@ public class Zombie : MonoBehaviour, DamageableObject
 
     private IEnumerator Attack()
     {
-        if (anim) anim!.SetTrigger("attack1");
+        if (anim.Exists()) anim.SetTrigger("attack1");
         attackTimer = attackCD;
         var origin = transform.position;
         var direction = (player!.transform.position - origin).NormalizedOrZero();
@@ -212,25 +212,25 @@ public class Zombie : MonoBehaviour, DamageableObject
         if (Physics.Raycast(origin, direction, out var hit, BlowReach, BlowMask))
         {
             var target = hit.collider.GetComponent<Player>();
-            if (target)
+            if (target.Exists())
             {
-                target!.GetHit(damage);
-                if (hitSound) hitSound!.Play();
+                target.GetHit(damage);
+                if (hitSound.Exists()) hitSound.Play();
             }
         }
     }
 
     private IEnumerator Death()
     {
-        if (deathSound) deathSound!.Play();
+        if (deathSound.Exists()) deathSound.Play();
         isActive = false;
-        if (hpCanvas) hpCanvas!.EnableCanvas(false);
+        if (hpCanvas.Exists()) hpCanvas.EnableCanvas(false);
         StopCoroutine(attackRoutine);
         StopCoroutine(jumpRoutine);
         jumping = false;
         var manager = ZombieManager.Instance;
-        if (manager) manager!.Forget(this);
-        if (anim) anim!.SetTrigger("death");
+        if (manager.Exists()) manager.Forget(this);
+        if (anim.Exists()) anim.SetTrigger("death");
         yield return new WaitForSeconds(DeathSeconds);
         Destroy(gameObject);
     }

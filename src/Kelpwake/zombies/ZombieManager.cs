@@ -110,7 +110,7 @@ public class ZombieManager : MonoBehaviour
     {
         float best = Range;
         int index = 0;
-        var from = player ? player!.transform.position : Vector3.Zero;
+        var from = player.Exists() ? player.transform.position : Vector3.Zero;
         for (int i = 0; i < (spawnCoodrs?.Length ?? 0); i++)
         {
             var point = spawnCoodrs![i];

@@ -63,7 +63,7 @@ public class ColourVisionTests(ITestOutputHelper output)
 
         hud.OpenCraftButton();
         run.Host.Step();
-        var craft = run.Host.FindAll<CraftImage>().First(c => c.craftButton && !c.craftButton!.interactable).craftButton!;
+        var craft = run.Host.FindAll<CraftImage>().First(c => c.craftButton.Exists() && !c.craftButton.interactable).craftButton!;
         list.Add(("craft button that can and cannot craft",
             m => Drawn(craft.targetGraphic!, m, interactable: true), m => Drawn(craft.targetGraphic!, m, interactable: false)));
         run.The<CraftCanvas>().CloseCanvas();
