@@ -13,7 +13,8 @@ public static class AccessScreen
 {
     public const int Order = SettingsScreen.Order + 1;
 
-    private static readonly Vector2 PanelSize = new(1500, 860);
+    // The settings panel's own size, so that it covers the page it was opened from.
+    private static readonly Vector2 PanelSize = SettingsScreen.PanelSize;
     private const float Margin = 40f, Top = 130f, RowHeight = 96f, RowGap = 16f, ColumnWidth = 690f, ColumnGap = 40f;
     private const float NameWidth = 330f, StepX = 360f, StepWidth = 70f, ValueWidth = 170f;
 

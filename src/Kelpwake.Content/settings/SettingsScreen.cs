@@ -17,7 +17,7 @@ public static class SettingsScreen
     public const int Order = 40;
 
     // Tall enough for six rows a column and the status line under them.
-    private static readonly Vector2 PanelSize = new(1500, 960);
+    internal static readonly Vector2 PanelSize = new(1500, 960);
     private const float Margin = 40f, PageTop = 196f;
     private const float RowHeight = 90f, RowGap = 16f, ColumnWidth = 690f, ColumnGap = 40f;
     private const float BindTop = PageTop + 50f, BindRowHeight = 50f, BindRowGap = 6f;
