@@ -30,7 +30,9 @@ public static class SaveHistory
         public string? problem;
         public int saves;
         public float playSeconds;
-        public (int slot, string[] records, float playSeconds)? pending;
+        public (int slot, float playSeconds)? pending;
+        // The waiting copy's texts, kept from save to save.
+        public readonly SlotTexts pendingTexts = new();
     }
 
     private static State Of(PreferenceStore store) => States.GetValue(store, _ => new State());
@@ -81,7 +83,7 @@ public static class SaveHistory
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return;
         var records = CurrentRecords(store, slot);
         var match = Find(folder, HistoryFile.Check(records));
-        state.pinned[slot] = match?.number ?? Add(store, state, slot, records, state.playSeconds, copyPictureOf: null);
+        state.pinned[slot] = match?.number ?? Add(store, state, slot, records, state.playSeconds);
     }
 
     /// <summary>The newest entry whose head carries that check, read from the heads alone.</summary>
@@ -103,7 +105,8 @@ public static class SaveHistory
         state.saves++;
         Write(store, state);
         if (!flushed || state.problem != null) return;
-        state.pending = (slot, CurrentRecords(store, slot), state.playSeconds);
+        state.pendingTexts.CopyFrom(store, slot);
+        state.pending = (slot, state.playSeconds);
         if (!DeferCopy) Write(store, state);
     }
 
@@ -121,11 +124,13 @@ public static class SaveHistory
 
     private static void Write(PreferenceStore store, State state)
     {
-        if (state.pending is not var (slot, records, played)) return;
+        if (state.pending is not var (slot, played)) return;
         state.pending = null;
         if (state.problem != null) return;
-        if (state.lastCheck.TryGetValue(slot, out var last) && last == HistoryFile.Check(records)) return;
-        var number = Add(store, state, slot, records, played, copyPictureOf: null);
+        var records = state.pendingTexts;
+        var check = HistoryFile.Check(records);
+        if (state.lastCheck.TryGetValue(slot, out var last) && last == check) return;
+        var number = Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
         if (number >= 0) ViewCapture.Ask(Path.ChangeExtension(EntryFile(SlotFolder(store, slot), number), ".png"), PictureWidth, PictureHeight);
     }
 
@@ -142,14 +147,14 @@ public static class SaveHistory
             var current = CurrentRecords(store, slot);
             var check = HistoryFile.Check(current);
             if (!List(store, slot).Any(e => !e.damaged && e.check == check))
-                if (Add(store, state, slot, current, PlaySecondsOf(store, slot), null) < 0) return false;
+                if (Add(store, state, slot, current, PlaySecondsOf(store, slot)) < 0) return false;
         }
         for (int i = 0; i < MemoryManager.RecordCount; i++) store.SetString(MemoryManager.RecordKey(slot, i), chosen.records[i]);
         store.SetInt(MemoryManager.CountKey, MemoryManager.RecordCount);
         store.SetString(MemoryManager.MarkerKey(slot), MemoryManager.SavedMark);
         store.Flush();
         if (store.SaveProblem != null) return false;
-        Add(store, state, slot, chosen.records, chosen.playSeconds, chosen);
+        Add(store, state, slot, HistoryFile.Check(chosen.records), (stream, n) => HistoryFile.Write(stream, n, chosen.playSeconds, chosen.records), chosen);
         Log.Info($"saves: slot {slot} restored to its save {chosen.number}");
         return true;
     }
@@ -219,18 +224,21 @@ public static class SaveHistory
     /// the old ones go. Its number, or -1 when the folder took nothing: the history stops for the
     /// session with one line and the notice, and the game goes on.
     /// </summary>
-    private static int Add(PreferenceStore store, State state, int slot, string[] records, float playSeconds, HistoryEntry? copyPictureOf)
+    private static int Add(PreferenceStore store, State state, int slot, string[] records, float playSeconds) =>
+        Add(store, state, slot, HistoryFile.Check(records), (stream, n) => HistoryFile.Write(stream, n, playSeconds, records), null);
+
+    private static int Add(PreferenceStore store, State state, int slot, ulong check, Action<Stream, int> write, HistoryEntry? copyPictureOf)
     {
         var folder = SlotFolder(store, slot);
         var number = Numbers(folder).DefaultIfEmpty(0).Max() + 1;
         var file = EntryFile(folder, number);
-        if (!AtomicFile.Write(file, stream => HistoryFile.Write(stream, number, playSeconds, records)))
+        if (!AtomicFile.Write(file, stream => write(stream, number)))
         {
             state.problem = $"the history of slot {slot} cannot be written in {folder}";
             Log.Error($"saves: {state.problem}; the saves go on without it");
             return -1;
         }
-        state.lastCheck[slot] = HistoryFile.Check(records);
+        state.lastCheck[slot] = check;
         if (copyPictureOf != null && FileEntry.Of(copyPictureOf.PictureFile) == FileEntryKind.Regular)
         {
             try { AtomicFile.WriteAllBytes(Path.ChangeExtension(file, ".png"), File.ReadAllBytes(copyPictureOf.PictureFile)); }
