@@ -127,11 +127,17 @@ public static class SaveHistory
         if (state.pending is not var (slot, played)) return;
         state.pending = null;
         if (state.problem != null) return;
-        var records = state.pendingTexts;
-        var check = HistoryFile.Check(records);
+        var check = HistoryFile.Check(state.pendingTexts);
         if (state.lastCheck.TryGetValue(slot, out var last) && last == check) return;
-        var number = Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
+        var number = AddPending(store, state, slot, played, check);
         if (number >= 0) ViewCapture.Ask(Path.ChangeExtension(EntryFile(SlotFolder(store, slot), number), ".png"), PictureWidth, PictureHeight);
+    }
+
+    // Apart from Write, whose every frame would otherwise make the copy's closure.
+    private static int AddPending(PreferenceStore store, State state, int slot, float played, ulong check)
+    {
+        var records = state.pendingTexts;
+        return Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
     }
 
     /// <summary>
