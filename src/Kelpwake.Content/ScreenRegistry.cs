@@ -27,6 +27,7 @@ public static class ScreenRegistry
         new("restore", () => RestoreWithSlots().screen),
         new("restore_question", () => RestoreWithSlots().confirm),
         new("clear", () => Confirmations.Clear(MenuController())),
+        new("new game", () => NewGameScreen.Build(MenuController()).screen!),
         new("sleep", () => Game.Panels.SleepPanel.Build().gameObject),
         new("death", () => Game.Panels.DeathPanel.Build().gameObject),
         new("store", () => Game.Panels.StorePanel.Build(new GameObject("StoreManager").AddComponent<StoreManager>(), Ads.StorePacks.All(), _ => null).gameObject),

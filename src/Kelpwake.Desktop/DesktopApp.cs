@@ -23,6 +23,7 @@ internal sealed class DesktopApp : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _script;
+    private readonly TapeSession? _tape;
     private readonly EngineHost _host;
     private readonly UserSettings _settings;
     private readonly int _startWidth, _startHeight;
@@ -47,6 +48,7 @@ internal sealed class DesktopApp : IDisposable
         _icon = Task.Run(Branding.WindowIcon.Paint);
         _options = options;
         _script = script == null ? null : new ScriptPlayer(script);
+        _tape = TapeFor(options);
         var hostOptions = new HostOptions
         {
             DataDirectory = options.DataDirectory,
@@ -54,6 +56,8 @@ internal sealed class DesktopApp : IDisposable
             SystemLanguage = options.Language ?? LaunchOptions.SystemLanguage(),
             WithoutSaving = options.WithoutSaving,
         };
+        // A recorded session keeps its own clock, so that its saves' stamps come again in a replay.
+        if (_tape != null) hostOptions.Clock = _tape.Clock;
         _host = new EngineHost(hostOptions, scenes =>
         {
             KelpwakeGame.Start(scenes);
@@ -69,6 +73,16 @@ internal sealed class DesktopApp : IDisposable
         _startWidth = options.Width ?? _settings.windowWidth;
         _startHeight = options.Height ?? _settings.windowHeight;
         _window = new WindowSettings(_settings);
+    }
+
+    /// <summary>The recording or replay the command line asks for, or none.</summary>
+    private static TapeSession? TapeFor(LaunchOptions options)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDirectory);
+        if (options.ReplayPath != null) return TapeSession.Replay(options.ReplayPath, options, dataDir);
+        if (options.RecordPath != null)
+            return TapeSession.Record(options.RecordPath, options, options.Language ?? LaunchOptions.SystemLanguage(), dataDir);
+        return null;
     }
 
     public int Run()
@@ -133,7 +147,9 @@ internal sealed class DesktopApp : IDisposable
             pictures.Clear();
             var look = Vector2.Zero;
             _script?.Advance(now, frame, shots, ref look);
-            _input.Poll(scale, _script, look);
+            // A replay's input is the tape's alone.
+            if (_tape is not { Replaying: true }) _input.Poll(scale, _script, look);
+            if (_tape != null) dt = _tape.Frame(dt);
 #if DEBUG
             DebugWorldKeys.Apply();
 #endif
@@ -155,7 +171,7 @@ internal sealed class DesktopApp : IDisposable
                 pictures.Add(picture);
             if (_options.BenchWorld && frame == 1) StandardWorld.Populate();
 
-            quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true ||
+            quitting |= Raylib.WindowShouldClose() || Application.quitRequested || _script?.QuitRequested == true || _tape?.Finished == true ||
                         (_options.Frames is { } n && frame >= n);
             if (_signals.QuitRequested && !quitting)
             {
@@ -213,11 +229,12 @@ internal sealed class DesktopApp : IDisposable
         if (!minimized) _host.ApplicationPause(true);
         Log.Info("app: the game went to the background to quit");
         PictureOfLastSave();
+        int? tapeExit = _tape?.End(_host.Preferences);
         SaveSettings();
         if (_options.Frames != null) Console.Error.WriteLine(Summary(_frameMs, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         // What the GPU still holds at the end, so that a leak shows in the log.
         Log.Info($"gpu: {_scene!.Meshes.Live} meshes, {_icons!.Count} icons live");
-        return ExitCode();
+        return tapeExit ?? ExitCode();
     }
 
     /// <summary>The save at quitting asks for a picture of the view too: the world drawn once more for it.</summary>

@@ -8,12 +8,13 @@ namespace Kelpwake.Play;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N | --store-kill-trial N | --folder-trial N";
+    private const string Usage = "usage: --bot [SEED] | --soak DAYS [SEED] | --kill-trial N | --store-kill-trial N | --folder-trial N | --replay FILE";
 
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SaveKillTrial.ChildFlag) return SaveKillTrial.Child(args[1]);
         if (args.Length == 2 && args[0] == StoreKillTrial.ChildFlag) return StoreKillTrial.Child(args[1]);
+        if (args.Length == 2 && args[0] == "--replay") return Replay(args[1]);
         if (args.Length is < 2 or > 3 && !(args.Length == 1 && args[0] == "--bot")) return Fail(Usage);
         switch (args[0])
         {
@@ -44,6 +45,28 @@ public static class Program
                 return RunSoak(days, args.Length == 3 ? Number(args[2]) ?? 1 : 1);
             default:
                 return Fail(Usage);
+        }
+    }
+
+    /// <summary>A session recorded with the desktop's --record, played again headless on a folder of its own.</summary>
+    private static int Replay(string path)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kelpwake-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Kelpwake.Engine.Controls.InputTape tape;
+            using (var reader = new StreamReader(path)) tape = Kelpwake.Engine.Controls.InputTape.Read(reader);
+            var difference = Content.Replays.Difference(tape.Records, Content.Replays.PlayHeadless(tape, dir));
+            Console.WriteLine(difference == null ? $"replay: {tape.Frames.Count} frames, the slots end as recorded" : "replay: " + difference);
+            return difference == null ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            return Fail($"replay: {e.Message}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
 

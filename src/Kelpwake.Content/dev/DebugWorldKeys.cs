@@ -16,8 +16,10 @@ internal static class DebugWorldKeys
     private static readonly (int id, int count)[] Kit =
     [
         (ItemIds.Wood, 40), (ItemIds.Plastic, 20), (ItemIds.PalmLeaf, 20), (ItemIds.Rope, 20), (ItemIds.Stone, 20),
-        (ItemIds.Scrap, 10), (ItemIds.Ingot, 6), (ItemIds.Nails, 20), (ItemIds.Seed, 3), (ItemIds.Platform, 4), (ItemIds.Wall, 2), (ItemIds.Bed, 1),
+        (ItemIds.Scrap, 10), (ItemIds.Nails, 20), (ItemIds.Seed, 3), (ItemIds.Platform, 4), (ItemIds.Wall, 2), (ItemIds.Bed, 1),
         (ItemIds.GardenBed, 1), (ItemIds.Axe, 1), (ItemIds.Spear, 1), (ItemIds.Hammer, 1),
+        // Last, so that the stacks before it keep their cells for the recorded sessions.
+        (ItemIds.Ingot, 6),
     ];
 
     public static void Apply()

@@ -67,6 +67,8 @@ public static class Catalogue
         {
             name = p.label, id = p.id, buildTrigger = p.ghost, prefab = p.prefab,
             onPlatform = p.fit == Fit.OnTile, platform = p.fit == Fit.PlatformSlot, wall = p.fit == Fit.WallSlot,
+            // What stands freely on a tile may be turned; slot pieces take the slot's turn.
+            rotate = p.fit == Fit.OnTile,
         }).ToList();
     }
 }

@@ -41,6 +41,7 @@ public static class MenuScene
         var language = LanguageScreen.Build(root, menu);
         var delete = Confirmations.Delete(menu);
         var clear = Confirmations.Clear(menu);
+        NewGameScreen.Build(menu);
         var splash = SplashScreen.Build();
         Settings.SettingsScreen.Build();
         Settings.ControlsOverlayScreen.Build();

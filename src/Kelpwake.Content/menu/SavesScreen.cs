@@ -40,6 +40,10 @@ public static class SavesScreen
             var newGame = Widgets.Button(row, "NewGameButton", Placement.Left(new(190, 0), new(950, 110)), Palette.Sea, () => menu.SlotButton(slot),
                 text: "New game", key: "new_game", textMargin: 0);
             newGameButtons[slot] = newGame.gameObject;
+            // The world's options: a button inside the new-game one, and the card's line naming a kept world.
+            Widgets.Button(newGame.GetComponent<RectTransform>()!, "WorldButton", Placement.Right(new(-8, 0), new(200, 80)), Palette.Accent,
+                () => NewGameOptions.Instance?.Open(slot), text: "World…", key: "newgame_world", ink: Palette.DarkInk, textSize: 32);
+            SlotWorld.Line(row, slot);
 
             var loadGame = Widgets.Button(row, "LoadGameButton", Placement.Left(new(190, 0), new(720, 152)), Palette.Sand, () => menu.SlotButton(slot));
             var card = loadGame.GetComponent<RectTransform>()!;

@@ -86,9 +86,12 @@ public static class Pieces
     {
         var go = new GameObject(kind.name + " ghost") { layer = SceneContract.Layers.Ghosts };
         Show(go, kind.mesh, GhostMaterial);
+        // A second copy of the model, shown on the sea instead while the ghost is under it.
+        var look = new GameObject("Lifted", go.transform) { layer = SceneContract.Layers.Ghosts };
+        Show(look, kind.mesh, GhostMaterial).enabled = false;
         var inset = Vector3.Max(kind.size - new Vector3(0.1f), new Vector3(0.02f));
         Box(go, kind.centre, inset, trigger: true);
-        go.AddComponent<BuildTrigger>();
+        go.AddComponent<BuildTrigger>().look = look.transform;
         return go.transform;
     });
 

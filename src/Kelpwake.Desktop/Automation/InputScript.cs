@@ -4,16 +4,17 @@ using Kelpwake.Engine;
 
 namespace Kelpwake.Desktop.Automation;
 
-internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit, Pad, Crash }
+internal enum ScriptVerb { Key, KeyDown, KeyUp, Click, Look, Shot, Quit, Pad, Crash, Type }
 
 /// <summary>One line of an input script: at <see cref="Time"/> seconds since start, do the verb.</summary>
 internal readonly record struct ScriptCommand(int Line, double Time, ScriptVerb Verb, InputControl Control = default, Vector2 Vector = default, string Path = "");
 
 /// <summary>
 /// A timed input script, one command a line: "T key NAME", "T keydown NAME", "T keyup NAME",
-/// "T click X Y", "T look DX DY", "T shot PATH", "T quit"; for tests, "T pad NAME" (a pad of that
-/// reported name, as if just touched) and "T crash" (an exception nobody catches). Blank lines and
-/// lines starting with '#' are skipped.
+/// "T click X Y", "T look DX DY", "T shot PATH", "T type TEXT" (characters typed, as a keyboard
+/// in any layout gives them), "T quit"; for tests, "T pad NAME" (a pad of that reported name, as
+/// if just touched) and "T crash" (an exception nobody catches). Blank lines and lines starting
+/// with '#' are skipped.
 /// </summary>
 internal sealed class InputScript
 {
@@ -92,14 +93,18 @@ internal sealed class InputScript
                 cmd = new ScriptCommand(number, t, parts[1].Equals("click", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Click : ScriptVerb.Look, Vector: new Vector2(x, y));
                 return true;
             }
-            case "shot" or "pad":
+            case "shot" or "pad" or "type":
             {
-                // The path (or the pad's name) is the rest of the line, spaces and all.
+                // The path, the pad's name or the text is the rest of the line, spaces and all.
                 int at = line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length;
-                var path = line[at..].Trim();
-                bool shot = parts[1].Equals("shot", StringComparison.OrdinalIgnoreCase);
-                if (path.Length == 0) { why = shot ? "shot takes a file path" : "pad takes the pad's name"; return false; }
-                cmd = new ScriptCommand(number, t, shot ? ScriptVerb.Shot : ScriptVerb.Pad, Path: path);
+                var rest = line[at..].Trim();
+                var verb = parts[1].ToLowerInvariant() switch { "shot" => ScriptVerb.Shot, "pad" => ScriptVerb.Pad, _ => ScriptVerb.Type };
+                if (rest.Length == 0)
+                {
+                    why = verb switch { ScriptVerb.Shot => "shot takes a file path", ScriptVerb.Pad => "pad takes the pad's name", _ => "type takes some text" };
+                    return false;
+                }
+                cmd = new ScriptCommand(number, t, verb, Path: rest);
                 return true;
             }
             case "quit" or "crash":

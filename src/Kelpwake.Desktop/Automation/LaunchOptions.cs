@@ -10,7 +10,8 @@ internal sealed class LaunchOptions
         "                        [--frames N] [--screenshot PATH] [--script FILE] [--scene NAME]\n" +
         "                        [--without-saving]  (play on a data folder that cannot be used, or keep nothing)\n" +
         "                        [--bench-world]  (benchmark only: the game scene grown to the standard world)\n" +
-        "                        [--version]  [--write-icons DIR]  (build: the icon files, as tools/icons.sh makes them)";
+        "                        [--version]  [--write-icons DIR]  (build: the icon files, as tools/icons.sh makes them)\n" +
+        "                        [--record FILE] [--replay FILE]  (a session's input written, or played again)";
 
     public string? DataDirectory;
     public string? Language;
@@ -20,6 +21,10 @@ internal sealed class LaunchOptions
     public int? Frames;
     public string? Screenshot;
     public string? ScriptPath;
+    /// <summary>Writes the session's input and outcome to this file.</summary>
+    public string? RecordPath;
+    /// <summary>Plays this recorded session again instead of reading the devices.</summary>
+    public string? ReplayPath;
     public string Scene = "menu";
     /// <summary>Benchmark only: lays the standard world into the game scene after its first frame.</summary>
     public bool BenchWorld;
@@ -61,7 +66,7 @@ internal sealed class LaunchOptions
                 case "--without-saving":
                     options.WithoutSaving = true;
                     break;
-                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--write-icons":
+                case "--data-dir" or "--lang" or "--size" or "--seed" or "--frames" or "--screenshot" or "--script" or "--scene" or "--write-icons" or "--record" or "--replay":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return false; }
@@ -72,6 +77,11 @@ internal sealed class LaunchOptions
                     error = $"unknown argument '{a}'";
                     return false;
             }
+        }
+        if (options.RecordPath != null && options.ReplayPath != null)
+        {
+            error = "--record and --replay do not go together";
+            return false;
         }
         if (options.BenchWorld && options.Scene != "game")
         {
@@ -91,6 +101,8 @@ internal sealed class LaunchOptions
             case "--screenshot": o.Screenshot = v; return true;
             case "--script": o.ScriptPath = v; return true;
             case "--scene": o.Scene = v; return true;
+            case "--record": o.RecordPath = v; return true;
+            case "--replay": o.ReplayPath = v; return true;
             case "--lang":
                 if (v.Length < 2 || v.Length > 16 || !v.All(c => char.IsAsciiLetter(c) || c is '-' or '_'))
                 {

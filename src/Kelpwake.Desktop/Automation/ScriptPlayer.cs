@@ -27,6 +27,8 @@ internal sealed class ScriptPlayer(InputScript script)
     public string? PadName { get; private set; }
     /// <summary>Counts the script's pad commands, so that each one makes the pad the device used last.</summary>
     public int PadVersion { get; private set; }
+    /// <summary>Characters the script types this frame.</summary>
+    public string Typed { get; private set; } = "";
     public bool Finished => _next >= script.Commands.Count && _pending.Count == 0;
 
     /// <summary>Applies everything due by <paramref name="elapsed"/>; returns mouse motion and screenshots due this frame.</summary>
@@ -41,6 +43,7 @@ internal sealed class ScriptPlayer(InputScript script)
                 _pending.RemoveAt(i);
             }
         }
+        Typed = "";
         while (_next < script.Commands.Count && script.Commands[_next].Time <= elapsed)
         {
             var c = script.Commands[_next++];
@@ -84,6 +87,9 @@ internal sealed class ScriptPlayer(InputScript script)
                     break;
                 case ScriptVerb.Crash:
                     throw new InvalidOperationException($"the input script asked for a crash (line {c.Line})");
+                case ScriptVerb.Type:
+                    Typed += c.Path;
+                    break;
             }
         }
     }

@@ -92,6 +92,7 @@ internal sealed class InputBridge
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) Input.AddText(char.ConvertFromUtf32(c));
+        if (script is { Typed.Length: > 0 }) Input.AddText(script.Typed);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         // Unplugged mid-press: let go of everything rather than keep a button or stick held.

@@ -60,7 +60,10 @@ public static class Input
     /// </summary>
     public static void BlockActionsThisFrame() => _actionsBlockedThisFrame = true;
 
-    private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing;
+    /// <summary>A text field has the keyboard: keys type, they do not act.</summary>
+    public static bool typing { get; set; }
+
+    private static bool ActionsBlocked => _actionsBlockedThisFrame || BindCapture.capturing || typing;
 
     private static readonly HashSet<string> Read = [];
     /// <summary>Every action something has asked about since the start: one never asked has no reader, and its key is dead.</summary>
@@ -106,6 +109,17 @@ public static class Input
             (GetAction(forward) ? 1 : 0) - (GetAction(back) ? 1 : 0));
         v += new Vector2(GetGamepadAxis(GamepadAxis.LeftX), -GetGamepadAxis(GamepadAxis.LeftY));
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    /// <summary>What is held now: the keys, the mouse buttons and pad buttons as bits, the pad's axes (for a recording).</summary>
+    internal static (int[] keys, int mouse, int pad, float[] axes) HeldNow()
+    {
+        var keys = new List<int>();
+        for (int i = 1; i < KeyCount; i++) if (Held[i]) keys.Add(i);
+        int mouse = 0, pad = 0;
+        for (int b = 0; b < 3; b++) if (MouseHeld[b]) mouse |= 1 << b;
+        for (int b = 0; b < PadButtons; b++) if (PadHeld[b]) pad |= 1 << b;
+        return (keys.ToArray(), mouse, pad, (float[])PadAxes.Clone());
     }
 
     // ---- fed by the host or by tests ----
@@ -191,6 +205,7 @@ public static class Input
         gamepadName = "";
         lastDevice = InputDevice.KeyboardMouse;
         Read.Clear();
+        typing = false;
         BindCapture.Reset();
     }
 }

@@ -230,7 +230,8 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Presses the top-most button whose shortcut went down (or, given one, whose shortcut is <paramref name="only"/>).</summary>
     private void DeliverShortcuts(Key? only)
     {
-        if (only == Key.None) return;
+        // Keys typed into a text field are letters, not presses of buttons.
+        if (only == Key.None || Input.typing) return;
         var layers = CanvasesInDrawOrder();
         for (int i = layers.Count - 1; i >= 0; i--)
         {

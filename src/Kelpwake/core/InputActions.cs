@@ -25,6 +25,10 @@ public static class InputActions
     public const string Pause = "pause";
     /// <summary>Place the piece being built (in placement only).</summary>
     public const string Place = "place";
+    /// <summary>Turn the piece being placed a quarter round (pieces that stand freely on a tile).</summary>
+    public const string Rotate = "rotate";
+    /// <summary>Take back the piece placed last, for a few seconds after placing it.</summary>
+    public const string Undo = "undo";
     /// <summary>Watch an advert for a full restore, while the ad button shows.</summary>
     public const string Ad = "ad";
     /// <summary>Shows or hides the overlay of every action's controls.</summary>
@@ -34,7 +38,7 @@ public static class InputActions
 
     public static readonly string[] All =
         [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Action, Hook, Context, Inventory, Crafting, Store, Pause, Place, Ad,
-         ControlsOverlay, Screenshot];
+         ControlsOverlay, Screenshot, Rotate, Undo];
 
     /// <summary>The language key of an action's name ("action_jump").</summary>
     public static string NameKey(string action) => "action_" + action;
@@ -63,6 +67,8 @@ public static class InputActions
         KeyBindings.Declare(Ad, K(Key.H), default, GamepadButton.DpadDown);
         KeyBindings.Declare(ControlsOverlay, K(Key.F1), default, GamepadButton.RightStick);
         KeyBindings.Declare(Screenshot, K(Key.F12));
+        KeyBindings.Declare(Rotate, K(Key.R), default, GamepadButton.LeftBumper);
+        KeyBindings.Declare(Undo, K(Key.Z), default, GamepadButton.DpadLeft);
     }
 
     /// <summary>

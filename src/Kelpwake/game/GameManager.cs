@@ -19,7 +19,12 @@ public class GameManager : MonoBehaviour
 
     private float nextSnapshot;
 
-    protected override void Awake() => Registration.FirstWins(ref instance, this);
+    protected override void Awake()
+    {
+        Registration.FirstWins(ref instance, this);
+        // Before anything of the scene draws from the generator, so a seed gives the same world.
+        WorldRules.Open(Prefs.GetInt(MemoryManager.SaveSlotKey), MemoryManager.WasSaved());
+    }
 
     protected override void OnDestroy()
     {
@@ -92,6 +97,7 @@ public class GameManager : MonoBehaviour
         // The reader has said why in an error line already.
         else Log.Info("game: the saved world cannot be read; keeping the starting world");
         MemoryManager.Apply(records);
+        SlotExtras.Restore();
     }
 
     private void NewGame()

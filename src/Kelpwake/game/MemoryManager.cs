@@ -58,6 +58,8 @@ public static class MemoryManager
         int slot = Prefs.GetInt(SaveSlotKey);
         var store = Prefs.Store;
         SaveHistory.BeforeSave(store, slot);
+        // Beside the records and before the marker, so a complete slot has them too.
+        SlotExtras.Write(slot);
         WriteSlot(slot, game!.GetSaveSlotData(), player!.GetData(), inventory!.GetData(), world!.GetData());
         Prefs.Flush();
         // Only a save that reached the disk is copied into the history.
@@ -179,6 +181,7 @@ public static class MemoryManager
         // A damaged count must not turn into a near-endless loop.
         int count = Math.Clamp(Prefs.GetInt(CountKey), 0, MaxRecords);
         for (int index = 0; index < count; index++) Prefs.DeleteKey(RecordKey(s, index));
+        SlotExtras.Delete(s);
         Prefs.SetString(MarkerKey(s), "");
         // The earlier saves of a deleted slot go with it: a new game there starts a history of its own.
         SaveHistory.Delete(Prefs.Store, s);

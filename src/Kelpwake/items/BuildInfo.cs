@@ -12,7 +12,7 @@ public class BuildInfo
     public ITemplate? buildTrigger;
     /// <summary>The object made when the piece is placed, or when a stored object of this id is restored.</summary>
     public ITemplate? prefab;
-    /// <summary>Authored; nothing reads it.</summary>
+    /// <summary>The piece can be turned by quarters while placed freely on a tile.</summary>
     public bool rotate;
     /// <summary>Stands on a raft tile ("raft").</summary>
     public bool onPlatform;

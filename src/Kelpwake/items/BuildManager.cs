@@ -16,6 +16,13 @@ namespace Kelpwake;
 /// </summary>
 public class BuildManager : MonoBehaviour
 {
+    /// <summary>How long after placing a piece it can be taken back, seconds of game time.</summary>
+    public float undoSeconds = 10f;
+    /// <summary>How far the view is searched for something the piece fits, to tell "too far" from "does not fit", m.</summary>
+    public float sightReach = 12f;
+    /// <summary>The sea's surface; the look of a ghost that fits nothing is kept on it rather than sunk out of sight, m.</summary>
+    public float seaLevel = 0f;
+
     private static BuildManager? instance;
 
     /// <summary>The HUD, whose build controls this shows, hides and enables.</summary>
@@ -31,6 +38,13 @@ public class BuildManager : MonoBehaviour
     /// <summary>The one placement routine; a new placement stops the old one.</summary>
     private Coroutine? placing;
     private bool slotsDirty = true;
+    /// <summary>Quarter turns given to a piece that stands freely on a tile.</summary>
+    private int turns;
+    private BuildBlock block;
+    /// <summary>The piece placed last, its item and when, while it can be taken back.</summary>
+    private GameObject? lastPlaced;
+    private int lastPlacedId;
+    private float lastPlacedAt;
 
     /// <summary>Layers 13 (world) and 14 (slots).</summary>
     private const int BuildMask = SceneContract.Masks.Build;
@@ -47,6 +61,18 @@ public class BuildManager : MonoBehaviour
     /// <summary>The ghost being placed, or none.</summary>
     public BuildTrigger? Ghost => currentTrigger ? currentTrigger : null;
 
+    /// <summary>Why the ghost cannot be placed now; none while it can, or while not placing.</summary>
+    public BuildBlock Block => building ? block : BuildBlock.None;
+
+    /// <summary>The piece being placed can be turned: it stands freely on a tile.</summary>
+    public bool CanRotate => building && currentBuild is { rotate: true, onPlatform: true };
+
+    /// <summary>The piece placed last can still be taken back.</summary>
+    public bool CanUndo => lastPlaced && lastPlaced!.activeInHierarchy && Time.time - lastPlacedAt <= undoSeconds;
+
+    /// <summary>Quarter turns of the piece being placed, 0 to 3.</summary>
+    public int Turns => turns;
+
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
     protected override void OnDestroy() => Registration.Release(ref instance, this);
@@ -62,6 +88,8 @@ public class BuildManager : MonoBehaviour
         }
         // One routine at a time: a second one beside the first would step the same ghost twice.
         if (placing != null) StopCoroutine(placing);
+        // Another kind of piece starts unturned; the same kind again keeps its turn.
+        if (currentBuild?.id != info.id) turns = 0;
         currentBuild = info;
         placing = StartCoroutine(Building());
         if (gameCanvas) gameCanvas!.Build(true);
@@ -74,11 +102,34 @@ public class BuildManager : MonoBehaviour
         if (!building || currentBuild == null || !currentTrigger) return;
         var info = currentBuild;
         var at = currentTrigger!.transform;
-        info.prefab!.InstantiateObject(at.position, at.rotation);
+        lastPlaced = info.prefab!.InstantiateObject(at.position, at.rotation);
+        (lastPlacedId, lastPlacedAt) = (info.id, Time.time);
         var inventory = Inventory.Instance;
         if (inventory) inventory!.RemoveItem(info.id, 1);
         if (!inventory || !inventory!.HaveThisItems(info.id, 1)) StopBuild();
         Tutorial.Instance?.Done(5);
+    }
+
+    /// <summary>Turns the piece being placed a quarter round, where it can turn.</summary>
+    public void Rotate()
+    {
+        if (CanRotate) turns = (turns + 1) % 4;
+    }
+
+    /// <summary>
+    /// Takes back the piece placed last, within <see cref="undoSeconds"/>: the piece goes (out of
+    /// every search and save at once) and its item comes back, so the world is as before it.
+    /// </summary>
+    public void Undo()
+    {
+        if (!CanUndo) return;
+        var piece = lastPlaced!;
+        lastPlaced = null;
+        piece.SetActive(false);
+        Destroy(piece);
+        var inventory = Inventory.Instance;
+        if (!inventory || !inventory!.AddItem(lastPlacedId, 1))
+            Log.Info($"build: no room for item {lastPlacedId}; the piece taken back is lost");
     }
 
     public void StopBuild()
@@ -126,9 +177,12 @@ public class BuildManager : MonoBehaviour
         if (info == null) return false;
         var origin = view.position;
         var forward = view.forward;
-        bool snapped = false;
-        if (Physics.Raycast(origin, forward, out var hit, Reach, BuildMask, QueryTriggerInteraction.Collide))
+        bool snapped = false, inTheWay = false;
+        bool aimedAtSomething = Physics.Raycast(origin, forward, out var hit, Reach, BuildMask, QueryTriggerInteraction.Collide);
+        if (aimedAtSomething)
         {
+            // Aimed at a thing that is neither a tile nor a slot: it stands where the piece would.
+            inTheWay = !IsBuildingPlace(hit.gameObject.tag);
             if (!currentTrigger && !MakeGhost(info, hit.point)) return false;
             var target = hit.transform;
             var tag = hit.gameObject.tag;
@@ -138,7 +192,7 @@ public class BuildManager : MonoBehaviour
                 currentTrigger!.transform.position = new Vector3(p.X, p.Y + TileRaise, p.Z);
                 snapped = true;
             }
-            else if ((info.platform && tag == SceneContract.Tags.PlatformSlot) || (info.wall && tag == SceneContract.Tags.WallSlot))
+            else if (Fits(info, tag))
             {
                 currentTrigger!.transform.SetPositionAndRotation(target.position, target.rotation);
                 snapped = true;
@@ -150,10 +204,34 @@ public class BuildManager : MonoBehaviour
             if (!currentTrigger && !MakeGhost(info, ahead)) return false;
             currentTrigger!.transform.position = ahead;
         }
+        // Aimed down at open water (a corner of the raft, where no slot is) the point ahead may lie
+        // under the sea, which would hide the ghost: its look floats up to the surface.
+        currentTrigger!.Lift(aimedAtSomething ? float.NegativeInfinity : seaLevel);
+        // Unturned it keeps the identity rotation it was made with, as it always has.
+        if (info.rotate && info.onPlatform)
+            currentTrigger!.transform.rotation = turns == 0 ? Quaternion.Identity : VectorMath.Euler(0, 90f * turns, 0);
         bool can = snapped && currentTrigger && currentTrigger!.canBuild;
+        block = can ? BuildBlock.None
+            : snapped || inTheWay ? BuildBlock.Occupied
+            : InSight(origin, forward, info) ? BuildBlock.TooFar : BuildBlock.NoSlot;
         if (gameCanvas) gameCanvas!.CanBuild(can);
         currentTrigger!.Tint(can);
         return true;
+    }
+
+    /// <summary>The piece snaps to a slot that carries this tag (a tile is tested on its own).</summary>
+    private static bool Fits(BuildInfo info, string tag) =>
+        (info.platform && tag == SceneContract.Tags.PlatformSlot) || (info.wall && tag == SceneContract.Tags.WallSlot);
+
+    private static bool IsBuildingPlace(string tag) =>
+        tag == SceneContract.Tags.Raft || tag == SceneContract.Tags.PlatformSlot || tag == SceneContract.Tags.WallSlot;
+
+    /// <summary>Something the piece fits lies along the view beyond reach.</summary>
+    private bool InSight(Vector3 origin, Vector3 forward, BuildInfo info)
+    {
+        if (!Physics.Raycast(origin, forward, out var far, sightReach, BuildMask, QueryTriggerInteraction.Collide)) return false;
+        var tag = far.gameObject.tag;
+        return far.distance > Reach && ((info.onPlatform && tag == SceneContract.Tags.Raft) || Fits(info, tag));
     }
 
     private bool MakeGhost(BuildInfo info, Vector3 at)

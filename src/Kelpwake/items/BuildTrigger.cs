@@ -26,7 +26,11 @@ public class BuildTrigger : MonoBehaviour
     /// <summary>The ghost's look where it cannot.</summary>
     public Color blockedColor = Blocked;
 
+    /// <summary>A second copy of the model, shown on the sea in the ghost's stead while the ghost is under it; none for a ghost that is always shown itself.</summary>
+    public Transform? look;
+
     private Material[] looks = [];
+    private MeshRenderer? ownLook, liftedLook;
     private int shown = -1;
 
     protected override void Awake()
@@ -59,6 +63,22 @@ public class BuildTrigger : MonoBehaviour
         var color = ColourVision.Apply(placeable ? placeableColor : blockedColor);
         foreach (var look in looks) look.color = color;
     }
+
+    /// <summary>Shows the model no lower than <paramref name="floor"/> (world height), by the lifted copy; the ghost itself stays.</summary>
+    public void Lift(float floor)
+    {
+        // Found here, not on waking: a template sets the copy after the component is added.
+        if (!liftedLook && look) (ownLook, liftedLook) = (GetComponent<MeshRenderer>(), look!.GetComponent<MeshRenderer>());
+        if (!liftedLook) return;
+        var at = transform.position;
+        bool lifted = at.Y < floor;
+        liftedLook!.enabled = lifted;
+        if (ownLook) ownLook!.enabled = !lifted;
+        if (lifted) look!.position = new System.Numerics.Vector3(at.X, floor, at.Z);
+    }
+
+    /// <summary>The model is shown on the sea, not where the ghost is.</summary>
+    public bool Lifted => liftedLook && liftedLook!.enabled;
 
     private void Touched()
     {

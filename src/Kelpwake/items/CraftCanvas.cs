@@ -33,14 +33,45 @@ public class CraftCanvas : MyCanvas
     [SceneSet] public Text? progressName;
     /// <summary>The progress bar, by its fill amount.</summary>
     [SceneSet] public Image? progressFill;
+    /// <summary>Typing here keeps only the cards whose result or components match.</summary>
+    [SceneSet] public TextField? searchField;
+    /// <summary>Switches "can make now" on and off.</summary>
+    [SceneSet] public Button? canMakeButton;
+    /// <summary>The tick shown while "can make now" is on.</summary>
+    [SceneSet] public GameObject? canMakeTick;
+    /// <summary>Shown when the search and filter leave no card.</summary>
+    [SceneSet] public GameObject? noMatch;
     /// <summary>The cards have been built.</summary>
     private bool inited;
+    /// <summary>Only the recipes that can be made now are listed.</summary>
+    private bool canMakeOnly;
 
     /// <summary>How long a craft's progress runs, seconds of real time.</summary>
     private const float CraftSeconds = 0.75f;
 
     /// <summary>The cards, in recipe order (empty until the panel first opens).</summary>
     public IReadOnlyList<CraftImage> Cards => craftImages;
+
+    /// <summary>The cards the search and the filter leave, in recipe order.</summary>
+    public IEnumerable<CraftImage> ShownCards => craftImages.Where(c => c && c.gameObject.activeSelf);
+
+    public bool CanMakeOnly => canMakeOnly;
+
+    /// <summary>The "can make now" button.</summary>
+    public void ToggleCanMake()
+    {
+        canMakeOnly = !canMakeOnly;
+        Filter();
+    }
+
+    protected override void Update()
+    {
+        // P pins the top card of the list as it stands (typed letters go to the search).
+        if (isOpen && !Input.typing && Input.GetKeyDown(Key.P) && ShownCards.FirstOrDefault() is { } top) top.TogglePin();
+    }
+
+    /// <summary>The search field's text changed.</summary>
+    public void Search(string _) => Filter();
 
     public override void OpenCanvas()
     {
@@ -50,12 +81,40 @@ public class CraftCanvas : MyCanvas
         StartCoroutine(ScrollViewBug());
     }
 
-    public override void CloseCanvas() => ClosePaused();
+    public override void CloseCanvas()
+    {
+        if (searchField) searchField!.Blur();
+        ClosePaused();
+    }
 
     public void CheckAvailability()
     {
         foreach (var card in craftImages)
             if (card) card.CheckAvailability();
+        Filter();
+    }
+
+    /// <summary>
+    /// Shows the cards the search and filter keep, one step apart from the top, and fits the
+    /// content to them. With no search and no filter this is the full list as it was built.
+    /// </summary>
+    private void Filter()
+    {
+        var query = searchField ? searchField!.text : "";
+        int shown = 0;
+        foreach (var card in craftImages)
+        {
+            if (!card) continue;
+            bool keep = CraftSearch.Matches(query, card.Names()) && (!canMakeOnly || card.Available());
+            card.gameObject.SetActive(keep);
+            if (!keep) continue;
+            var rect = card.GetComponent<RectTransform>();
+            if (rect) rect!.anchoredPosition = new Vector2(rect.anchoredPosition.X, step * shown);
+            shown++;
+        }
+        if (content && inited) content!.sizeDelta = new Vector2(content.sizeDelta.X, step * shown);
+        if (canMakeTick) canMakeTick!.SetActive(canMakeOnly);
+        if (noMatch) noMatch!.SetActive(inited && shown == 0);
     }
 
     public void Craft(int id) => StartCoroutine(Crafting(id));

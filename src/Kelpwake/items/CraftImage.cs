@@ -19,6 +19,12 @@ public class CraftImage : MonoBehaviour
     [SceneSet] public Text[] componentNumbers = [];
     /// <summary>Interactable only while the recipe can be made.</summary>
     [SceneSet] public Button? craftButton;
+    /// <summary>How many of each component are still missing ("-2"); empty when all are there.</summary>
+    [SceneSet] public Text[] componentMissing = [];
+    /// <summary>Pins the recipe to the HUD, or unpins it.</summary>
+    [SceneSet] public Button? pinButton;
+    /// <summary>Shown while this recipe is the pinned one.</summary>
+    [SceneSet] public GameObject? pinnedMark;
 
     /// <summary>Horizontal place of each slot, by the recipe's number of components (row) and the slot (column).</summary>
     private readonly int[,] pos =
@@ -67,15 +73,46 @@ public class CraftImage : MonoBehaviour
     public void CheckAvailability()
     {
         if (craftButton) craftButton!.interactable = Available();
+        ShowMissing();
     }
 
-    private bool Available()
+    /// <summary>Every component is carried in full.</summary>
+    public bool Available()
     {
         if (craftRecipe == null) return false;
         var inventory = Inventory.Instance;
         foreach (var part in craftRecipe.components ?? [])
             if (part != null && !(inventory && inventory!.HaveThisItems(part.id, part.count))) return false;
         return true;
+    }
+
+    /// <summary>The result's name and every component's name, for the search.</summary>
+    public IEnumerable<string> Names()
+    {
+        if (itemName) yield return itemName!.text;
+        var parts = craftRecipe?.components ?? [];
+        for (int i = 0; i < Math.Min(parts.Length, 3); i++)
+            if (At(componentNames, i) is { } name) yield return name.text;
+    }
+
+    /// <summary>The card's pin button: this recipe on the HUD's tracker, or off it when it already is.</summary>
+    public void TogglePin()
+    {
+        if (craftRecipe == null || CraftManager.Instance is not { } manager) return;
+        manager.Pin(manager.Pinned == craftRecipe.itemId ? CraftManager.NoPin : craftRecipe.itemId);
+    }
+
+    private void ShowMissing()
+    {
+        var parts = craftRecipe?.components ?? [];
+        var inventory = Inventory.Instance;
+        for (int i = 0; i < Math.Min(parts.Length, 3); i++)
+        {
+            if (At(componentMissing, i) is not { } label || parts[i] == null) continue;
+            int missing = CraftManager.Missing(parts[i], inventory);
+            label.text = missing > 0 ? "-" + missing : "";
+        }
+        if (pinnedMark) pinnedMark!.SetActive(craftRecipe != null && CraftManager.Instance?.Pinned == craftRecipe.itemId);
     }
 
     /// <summary>The card's button: starts the craft's progress on the HUD's crafting panel.</summary>

@@ -16,7 +16,32 @@ public class CraftManager : MonoBehaviour
     /// <summary>The crafting panel whose cards are refreshed after each craft.</summary>
     [SceneSet] public CraftCanvas? craftCanvas;
 
+    /// <summary>The result id of the recipe pinned to the HUD, or <see cref="NoPin"/>.</summary>
+    private int pinned = NoPin;
+
+    public const int NoPin = -1;
+
     public static CraftManager? Instance => Registration.Alive(instance);
+
+    /// <summary>The result id of the pinned recipe, or <see cref="NoPin"/>.</summary>
+    public int Pinned => pinned;
+
+    /// <summary>The pinned recipe, or none.</summary>
+    public CraftRecipe? PinnedRecipe => pinned == NoPin ? null : Find(pinned);
+
+    /// <summary>Pins the recipe of result <paramref name="id"/> (one at a time), or unpins with <see cref="NoPin"/>; an id without a recipe unpins.</summary>
+    public void Pin(int id)
+    {
+        pinned = id != NoPin && Find(id) != null ? id : NoPin;
+        Refresh();
+    }
+
+    /// <summary>How many of a component the inventory still lacks.</summary>
+    public static int Missing(ItemCell part, Inventory? inventory)
+    {
+        int have = inventory ? inventory!.GetItemNumbers(part.id) : 0;
+        return Math.Max(0, part.count - have);
+    }
 
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 

@@ -284,6 +284,8 @@ public class GameCanvas : MyCanvas
         else if (Input.GetActionDown(InputActions.Ad) && Shown(adButton)) OpenAdPanel();
         else if (Input.GetActionDown(InputActions.Place) && Shown(buildUI) && buildButton && buildButton!.interactable) BuildButton();
         else if (Input.GetActionDown(InputActions.Hook) && Shown(buildUI)) CancelBuildButton();
+        else if (Input.GetActionDown(InputActions.Rotate) && Shown(buildUI)) BuildManager.Instance?.Rotate();
+        else if (Input.GetActionDown(InputActions.Undo)) BuildManager.Instance?.Undo();
         else if (Input.GetActionDown(InputActions.Action) && !Shown(buildUI)) ToolManager.Instance?.ActionButton();
         else if (Input.GetActionDown(InputActions.Hook)) ToolManager.Instance?.HookButton();
     }

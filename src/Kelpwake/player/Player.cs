@@ -163,12 +163,12 @@ public class Player : MonoBehaviour
         if (hungerTimer <= 0)
         {
             Hunger();
-            hungerTimer = hungerTime;
+            hungerTimer = hungerTime * WorldRules.VitalsPeriod;
         }
         if (thirstTimer <= 0)
         {
             Thirst();
-            thirstTimer = thirstTime;
+            thirstTimer = thirstTime * WorldRules.VitalsPeriod;
         }
         WaterCheck();
     }

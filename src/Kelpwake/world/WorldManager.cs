@@ -89,7 +89,7 @@ public class WorldManager : MonoBehaviour
 
     protected override void Update()
     {
-        worldTime.Tick(Time.deltaTime);
+        worldTime.Tick(Time.deltaTime * WorldRules.ClockRate);
         if (++counter >= 3)
         {
             counter = 0;

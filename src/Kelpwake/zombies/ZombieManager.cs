@@ -37,6 +37,9 @@ public class ZombieManager : MonoBehaviour
 
     public static ZombieManager? Instance => Registration.Alive(instance);
 
+    /// <summary>Zombies the night has called since the process started (a long run's figure; the debug key's count too).</summary>
+    public static int Called { get; private set; }
+
     protected override void Awake() => Registration.FirstWins(ref instance, this);
 
     protected override void OnDestroy() => Registration.Release(ref instance, this);
@@ -44,7 +47,10 @@ public class ZombieManager : MonoBehaviour
     /// <summary>None, one or two attempts, each skipped while more than four zombies are listed.</summary>
     public void SpawnZombies()
     {
+        // Drawn in every kind of game, so a seed gives the same weather and crates in each.
         int n = Random.Range(0, 3);
+        if (!WorldRules.ZombiesCome) return;
+        n += WorldRules.ExtraZombies;
         for (int i = 0; i < n; i++)
         {
             if (zombies.Count > ListLimit) continue;
@@ -91,6 +97,7 @@ public class ZombieManager : MonoBehaviour
         }
         var zombie = template.Instantiate(hit.point, transform.rotation);
         if (!zombies.Contains(zombie)) zombies.Add(zombie);
+        Called++;
         if (roarSounds != null && roarSounds.Length > 0)
         {
             var roar = roarSounds[Random.Range(0, roarSounds.Length)];

@@ -137,7 +137,7 @@ public class CaptionsTests
                         }
                 }
             }
-            Assert.Empty(faults);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
         finally
         {

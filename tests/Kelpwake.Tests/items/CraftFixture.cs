@@ -61,6 +61,9 @@ public static class CraftFixture
 
         var build = managers.AddComponent<BuildManager>();
         build.gameCanvas = hud;
+        // The real notes around the building controls, with a stand-in for the hint bar's tool hint.
+        var notes = Kelpwake.Content.UI.Widgets.Layer("BuildNotes", 1);
+        Kelpwake.Content.Game.Hud.BuildNotes.Build(notes, new GameObject("ToolHint", notes.transform));
 
         var view = new GameObject("View").AddComponent<Camera>();
         view.depth = 5;
@@ -122,10 +125,16 @@ public static class CraftFixture
     {
         var go = new GameObject("Ghost") { layer = Ghosts };
         go.AddComponent<MeshRenderer>().material = new Material("ghost", new Color(1, 1, 1, 0.5f));
+        var look = new GameObject("Lifted", go.transform) { layer = Ghosts };
+        var lifted = look.AddComponent<MeshRenderer>();
+        lifted.material = new Material("ghost", new Color(1, 1, 1, 0.5f));
+        lifted.enabled = false;
         var box = go.AddComponent<BoxCollider>();
         box.center = centre;
         box.size = size - new Vector3(0.1f);
         box.isTrigger = true;
-        return go.AddComponent<BuildTrigger>();
+        var ghost = go.AddComponent<BuildTrigger>();
+        ghost.look = look.transform;
+        return ghost;
     });
 }

@@ -16,8 +16,12 @@ public static class AccessScreens
     public const int CaptionsOrder = 4, ShadeOrder = -1, Rows = 4;
     private const float Width = 420f;
 
-    /// <summary>Room for four rows at the largest caption size, just above the tool in hand.</summary>
-    public static readonly Placement CaptionStack = Placement.BottomRight(new(-HudLayout.Margin, -210), new(Width, 4 * (78 + 12)));
+    /// <summary>
+    /// Room for four rows at the largest caption size, on the left above the building hints: the
+    /// right side holds the panel buttons, the pinned recipe and the tool in hand, and the row just
+    /// above the key hints the building hints.
+    /// </summary>
+    public static readonly Placement CaptionStack = Placement.BottomLeft(new(HudLayout.Margin, -335), new(Width, 4 * (78 + 12)));
     private static readonly Color Backing = Color.Rgb(6, 20, 31, 200);
 
     public static Captions Captions()

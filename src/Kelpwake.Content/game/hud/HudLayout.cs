@@ -29,6 +29,10 @@ public static class HudLayout
     public static readonly Vector2 PanelButtonSize = new(340, 84);
     public static Placement PanelButton(int i) => Placement.TopRight(new(-Margin, Margin + i * 98), PanelButtonSize);
 
+    /// <summary>The pinned recipe's note, under the panels' buttons.</summary>
+    public static readonly Placement Tracker = Placement.TopRight(new(-Margin, Margin + 4 * 98 + 8), new(340, 200));
+    public static Placement TrackerRow(int i) => Placement.TopLeft(new(20, 64 + i * 42), new(300, 40));
+
     public static readonly Placement Crosshair = Placement.Centre(new(0, 0), new(10, 10));
 
     // Context buttons (open chest, plant, sleep), right of the crosshair so they never cover the target.
@@ -40,6 +44,10 @@ public static class HudLayout
 
     public static readonly Placement FishingBar = Placement.Bottom(new(0, -150), new(720, 70));
     public static readonly Placement BuildControls = Placement.Bottom(new(0, -250), new(740, 88));
+    /// <summary>Why the ghost is red, over the building controls.</summary>
+    public static readonly Placement BuildReason = Placement.Bottom(new(0, -350), new(900, 60));
+    /// <summary>The turn and undo hints, left and right of the building controls.</summary>
+    public static Placement BuildHint(int side) => Placement.Bottom(new(side * 540, -260), new(280, 66));
 
     // Low enough that the settled goal on the left (down to 325) does not lie over its corner.
     public static readonly Placement ChestBox = Placement.Centre(new(0, 100), new(980, 620));

@@ -37,7 +37,9 @@ public static class HudScreen
         crosshair.raycastTarget = false;
 
         ContextButtons(layer, hud);
-        Hints(layer);
+        TrackerNote.Build(layer);
+        var toolHint = Hints(layer);
+        BuildNotes.Build(layer, toolHint);
         HudPopups.Build(layer, hud);
         return new Parts(hud, inventory, craft, store, pause);
     }
@@ -88,8 +90,8 @@ public static class HudScreen
         return button.gameObject;
     }
 
-    /// <summary>The controls that have no button of their own on the desktop.</summary>
-    private static void Hints(RectTransform layer)
+    /// <summary>The controls that have no button of their own on the desktop; returns the tool's, which placing hides.</summary>
+    private static GameObject Hints(RectTransform layer)
     {
         var strip = Widgets.Panel(layer, "ControlHints", HudLayout.Hints, fill: Palette.Panel.WithAlpha(0.6f), radius: 20f);
         (string action, string text, string key)[] hints =
@@ -98,12 +100,15 @@ public static class HudScreen
             (InputActions.Action, "Use tool", "hud_use_tool"),
             (InputActions.Hook, "Hook", "hud_hook"),
         ];
+        GameObject? tool = null;
         for (int i = 0; i < hints.Length; i++)
         {
             var hint = Widgets.Element(strip, "Hint", HudLayout.Hint(i));
+            if (hints[i].action == InputActions.Action) tool = hint.gameObject;
             KeyHint.Chip(hint, hints[i].action, Placement.Left(new(0, 0), new(96, 44)), size: 26);
             Widgets.Label(hint, "Label", Placement.Stretch(106, 0, 0, 0), hints[i].text, 28, Palette.Ink, key: hints[i].key,
                 align: TextAnchor.MiddleLeft, bestFit: true);
         }
+        return tool!;
     }
 }
