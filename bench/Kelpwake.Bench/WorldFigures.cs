@@ -29,8 +29,6 @@ public static class WorldFigures
             StandardWorld.Populate(storedObjects);
             // Let the new objects start and the zombies drop onto the ground.
             for (int i = 0; i < 30; i++) Host.Step();
-            // The objects put here stand for a restored world, which the game collects once after the restore.
-            GC.Collect();
             StandardWorld.KeepUp();
             int stored = StandardWorld.CountStored(), zombies = ZombieManager.Instance?.zombies.Count ?? 0;
             int clouds = EngineObject.FindObjectsOfType<Cloud>().Count;

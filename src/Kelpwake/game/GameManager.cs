@@ -45,9 +45,6 @@ public class GameManager : MonoBehaviour
     {
         if (MemoryManager.WasSaved()) Load();
         else NewGame();
-        // The scene and its world are built: one collection now, hidden in the load, moves them out of
-        // the young heap; else the first collection in play has all of it to move, a frame of 12 ms and more.
-        GC.Collect();
         Time.timeScale = 1f;
         // The player's first-frame refresh and death check come after the restore, so a slot saved
         // with no health left opens the death screen again and a new game shows full bars at once.

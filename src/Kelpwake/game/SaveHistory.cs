@@ -33,6 +33,8 @@ public static class SaveHistory
         public (int slot, float playSeconds)? pending;
         // The waiting copy's texts, kept from save to save.
         public readonly SlotTexts pendingTexts = new();
+        // The slot's texts as the store holds them, for a check without making them strings.
+        public readonly SlotTexts current = new();
     }
 
     private static State Of(PreferenceStore store) => States.GetValue(store, _ => new State());
@@ -81,9 +83,10 @@ public static class SaveHistory
         }
         TidyTemps(folder);
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return;
-        var records = CurrentRecords(store, slot);
-        var match = Find(folder, HistoryFile.Check(records));
-        state.pinned[slot] = match?.number ?? Add(store, state, slot, records, state.playSeconds);
+        state.current.CopyFrom(store, slot);
+        var check = HistoryFile.Check(state.current);
+        var match = Find(folder, check);
+        state.pinned[slot] = match?.number ?? AddTexts(store, state, slot, state.current, state.playSeconds, check);
     }
 
     /// <summary>The newest entry whose head carries that check, read from the heads alone.</summary>
@@ -129,16 +132,13 @@ public static class SaveHistory
         if (state.problem != null) return;
         var check = HistoryFile.Check(state.pendingTexts);
         if (state.lastCheck.TryGetValue(slot, out var last) && last == check) return;
-        var number = AddPending(store, state, slot, played, check);
+        var number = AddTexts(store, state, slot, state.pendingTexts, played, check);
         if (number >= 0) ViewCapture.Ask(Path.ChangeExtension(EntryFile(SlotFolder(store, slot), number), ".png"), PictureWidth, PictureHeight);
     }
 
-    // Apart from Write, whose every frame would otherwise make the copy's closure.
-    private static int AddPending(PreferenceStore store, State state, int slot, float played, ulong check)
-    {
-        var records = state.pendingTexts;
-        return Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
-    }
+    // Apart from its callers, whose every call (each frame, each save) would otherwise make the closure.
+    private static int AddTexts(PreferenceStore store, State state, int slot, SlotTexts records, float played, ulong check) =>
+        Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
 
     /// <summary>
     /// Makes an earlier entry the slot's save: the save it replaces is in the history first, then the
@@ -183,7 +183,9 @@ public static class SaveHistory
     public static float PlaySecondsOf(PreferenceStore store, int slot)
     {
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return 0f;
-        return Find(SlotFolder(store, slot), HistoryFile.Check(CurrentRecords(store, slot)))?.playSeconds ?? 0f;
+        var current = Of(store).current;
+        current.CopyFrom(store, slot);
+        return Find(SlotFolder(store, slot), HistoryFile.Check(current))?.playSeconds ?? 0f;
     }
 
     /// <summary>The newest picture of the slot's views that exists, or none.</summary>
