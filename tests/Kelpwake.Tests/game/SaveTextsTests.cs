@@ -50,7 +50,8 @@ public class SaveTextsTests
     public void The_history_check_and_file_of_utf8_texts_are_those_of_their_strings()
     {
         using var run = new HeadlessHostRun();
-        string[] records = ["{\"a\":\"Ива\"}", "{\"fish\":\"🐟\\\"\"}", "{\"line\":\"\u2028\"}", ""];
+        // The check reads the UTF-8 in slices: a long one puts letters of two and four bytes across their edges.
+        string[] records = ["{\"a\":\"Ива\"}", "{\"fish\":\"🐟\\\"\"}", "{\"line\":\"\u2028\"}", string.Concat(Enumerable.Repeat("Ива🐟a", 700))];
         var store = run.Host.Preferences;
         for (int i = 0; i < records.Length; i++) store.SetString(MemoryManager.RecordKey(2, i), records[i]);
         var texts = new SlotTexts();
