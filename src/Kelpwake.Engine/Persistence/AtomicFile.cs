@@ -97,7 +97,9 @@ public static class AtomicFile
 
             // Only created, never through a link: nothing that appeared under the name meanwhile is written.
             FileId? written;
-            using (var stream = SafeFile.OpenWrite(tmp, createNew: true, bufferSize: 64 * 1024))
+            // Unbuffered: every writer here hands over large slices (or buffers itself), and a save
+            // then needs no new 64 KB buffer each time.
+            using (var stream = SafeFile.OpenWrite(tmp, createNew: true, bufferSize: 1))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Encodings.Web;
@@ -71,6 +72,45 @@ public static class JsonRecord
         {
             EndWrite(before, type);
         }
+    }
+
+    [ThreadStatic] private static Utf8JsonWriter? _keptWriter;
+
+    /// <summary>
+    /// Writes the record's compact JSON as UTF-8 after what <paramref name="into"/> holds: the same
+    /// bytes as <see cref="ToJson"/>'s text, without the text. Through a writer kept for the thread,
+    /// so a large record written into a buffer that is kept too allocates next to nothing.
+    /// </summary>
+    public static void WriteUtf8(IBufferWriter<byte> into, object record)
+    {
+        var type = record?.GetType() ?? typeof(object);
+        var before = BeginWrite();
+        var writer = _keptWriter ??= new Utf8JsonWriter(into, WriterOptions);
+        // Left as it was by a record that failed halfway, or by another buffer: start afresh either way.
+        writer.Reset(into);
+        try
+        {
+            JsonSerializer.Serialize(writer, record, type, Options);
+            writer.Flush();
+        }
+        catch (Exception e)
+        {
+            throw new JsonRecordException($"cannot write {type.Name}: {e.Message}", e);
+        }
+        finally
+        {
+            writer.Reset(NoBuffer.Instance);
+            EndWrite(before, type);
+        }
+    }
+
+    /// <summary>Where the kept writer points between records, so it holds on to no caller's buffer.</summary>
+    private sealed class NoBuffer : IBufferWriter<byte>
+    {
+        public static readonly NoBuffer Instance = new();
+        public void Advance(int count) => throw new InvalidOperationException("nothing is written here");
+        public Memory<byte> GetMemory(int sizeHint = 0) => throw new InvalidOperationException("nothing is written here");
+        public Span<byte> GetSpan(int sizeHint = 0) => throw new InvalidOperationException("nothing is written here");
     }
 
     /// <summary>Reads a record; any text that does not make one raises <see cref="JsonRecordException"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Kelpwake.Engine.Persistence;
@@ -21,7 +22,13 @@ public sealed class PreferenceStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // A value is a string, or a Utf8Value for text given as UTF-8 (a save's records), in one map so
+    // that the file keeps its order whichever way a key was set.
+    private readonly Dictionary<string, object> _strings = new(StringComparer.Ordinal);
+    // The flush's writer and buffers, kept: a store of large records is written without new large arrays.
+    private readonly ArrayBufferWriter<byte> _flushBuffer = new(64 * 1024);
+    private readonly ArrayBufferWriter<byte> _escapeBuffer = new(1024);
+    private Utf8JsonWriter? _flushWriter;
     private long _bytes;
     private string? _problem;
 
@@ -83,7 +90,69 @@ public sealed class PreferenceStore
     public string GetString(string key)
     {
         if (!CheckKey(key, nameof(GetString))) return "";
-        lock (_gate) return _strings.GetValueOrDefault(key) ?? "";
+        lock (_gate)
+        {
+            return _strings.GetValueOrDefault(key) switch
+            {
+                string text => text,
+                Utf8Value utf8 => Utf8Json.Decode(utf8.Span),
+                _ => "",
+            };
+        }
+    }
+
+    /// <summary>
+    /// Sets a string value given as UTF-8, kept as such: the file holds exactly what
+    /// <see cref="SetString"/> of the same text would put there, and <see cref="GetString"/> gives
+    /// that text back. The store copies the bytes into a buffer of the key's own that the next
+    /// value reuses, so a large record saved again and again allocates nothing once it has grown.
+    /// </summary>
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!CheckKey(key, nameof(SetUtf8))) return;
+        if (!Utf8Json.IsValid(utf8))
+        {
+            Log.Warning($"preferences: SetUtf8(\"{Printable(key)}\") refused: the text is not well-formed UTF-8 and would not come back the same");
+            return;
+        }
+        var size = EntrySize(key, Utf8Json.JsonSize(utf8), nameof(SetUtf8));
+        if (size < 0) return;
+        lock (_gate)
+        {
+            if (!Fits(key, size)) return;
+            if (_strings.GetValueOrDefault(key) is Utf8Value kept)
+            {
+                _bytes -= SizeOf(key);
+                kept.Set(utf8);
+            }
+            else
+            {
+                Forget(key);
+                _strings[key] = new Utf8Value(utf8);
+            }
+            _bytes += size;
+        }
+    }
+
+    /// <summary>Appends the UTF-8 of a string value to <paramref name="into"/>; false (nothing appended) when the key holds none.</summary>
+    public bool CopyUtf8(string key, IBufferWriter<byte> into)
+    {
+        if (!CheckKey(key, nameof(CopyUtf8))) return false;
+        lock (_gate)
+        {
+            switch (_strings.GetValueOrDefault(key))
+            {
+                case Utf8Value utf8:
+                    into.Write(utf8.Span);
+                    return true;
+                case string text:
+                    var room = into.GetSpan(System.Text.Encoding.UTF8.GetMaxByteCount(text.Length));
+                    into.Advance(System.Text.Encoding.UTF8.GetBytes(text, room));
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 
     public void SetInt(string key, int value)
@@ -182,13 +251,15 @@ public sealed class PreferenceStore
     private void Forget(string key)
     {
         if (_ints.Remove(key)) _bytes -= JsonSize(key) + 12;
-        if (_strings.Remove(key, out var old)) _bytes -= JsonSize(key) + JsonSize(old) + 1;
+        if (_strings.Remove(key, out var old)) _bytes -= JsonSize(key) + ValueSize(old) + 1;
     }
+
+    private static long ValueSize(object value) => value is Utf8Value utf8 ? Utf8Json.JsonSize(utf8.Span) : JsonSize((string)value);
 
     private long SizeOf(string key)
     {
         if (_ints.ContainsKey(key)) return JsonSize(key) + 12;
-        if (_strings.TryGetValue(key, out var old)) return JsonSize(key) + JsonSize(old) + 1;
+        if (_strings.TryGetValue(key, out var old)) return JsonSize(key) + ValueSize(old) + 1;
         return 0;
     }
 
@@ -247,7 +318,10 @@ public sealed class PreferenceStore
 
     private void WriteTo(Stream stream)
     {
-        using var writer = new Utf8JsonWriter(stream, JsonRecord.WriterOptions);
+        // Called under the gate: the kept writer and buffers serve one flush at a time.
+        _flushBuffer.ResetWrittenCount();
+        var writer = _flushWriter ??= new Utf8JsonWriter(_flushBuffer, JsonRecord.WriterOptions);
+        writer.Reset(_flushBuffer);
         writer.WriteStartObject();
         writer.WriteStartObject("ints");
         foreach (var (key, value) in _ints) writer.WriteNumber(key, value);
@@ -255,12 +329,48 @@ public sealed class PreferenceStore
         writer.WriteStartObject("strings");
         foreach (var (key, value) in _strings)
         {
-            writer.WriteString(key, value);
-            // The writer buffers everything until flushed; hand it to the file in slices.
-            if (writer.BytesPending > 32 * 1024) writer.Flush();
+            if (value is Utf8Value utf8)
+            {
+                writer.WritePropertyName(key);
+                Utf8Json.WriteString(writer, utf8.Span, _escapeBuffer);
+            }
+            else writer.WriteString(key, (string)value);
+            // Hand the file what is written so far in slices, so the buffer stays the size of one entry.
+            if (writer.BytesPending + _flushBuffer.WrittenCount > 32 * 1024) Drain(writer, stream);
         }
         writer.WriteEndObject();
         writer.WriteEndObject();
+        Drain(writer, stream);
+    }
+
+    private void Drain(Utf8JsonWriter writer, Stream stream)
+    {
+        writer.Flush();
+        stream.Write(_flushBuffer.WrittenSpan);
+        _flushBuffer.ResetWrittenCount();
+    }
+
+    /// <summary>A string value held as UTF-8 in a buffer that a new value of the key reuses.</summary>
+    private sealed class Utf8Value
+    {
+        private byte[] _bytes;
+        private int _length;
+
+        public Utf8Value(ReadOnlySpan<byte> utf8)
+        {
+            _bytes = [];
+            Set(utf8);
+        }
+
+        public ReadOnlySpan<byte> Span => _bytes.AsSpan(0, _length);
+
+        public void Set(ReadOnlySpan<byte> utf8)
+        {
+            // Room to grow, so a world that gains an object now and then does not need a new buffer each save.
+            if (utf8.Length > _bytes.Length) _bytes = new byte[utf8.Length + utf8.Length / 4];
+            utf8.CopyTo(_bytes);
+            _length = utf8.Length;
+        }
     }
 
     private void Load()

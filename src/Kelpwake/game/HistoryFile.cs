@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kelpwake.Engine;
@@ -27,6 +28,69 @@ internal static class HistoryFile
             hash = (hash ^ 0x1F) * 1099511628211UL;
         }
         return hash;
+    }
+
+    /// <summary>The same check over texts held as UTF-8, without making them strings.</summary>
+    public static ulong Check(SlotTexts records)
+    {
+        ulong hash = 14695981039346656037UL;
+        Span<char> chars = stackalloc char[1024];
+        for (int i = 0; i < MemoryManager.RecordCount; i++)
+        {
+            var utf8 = records[i];
+            while (!utf8.IsEmpty)
+            {
+                System.Text.Unicode.Utf8.ToUtf16(utf8, chars, out var read, out var written);
+                foreach (var c in chars[..written]) hash = (hash ^ c) * 1099511628211UL;
+                utf8 = utf8[read..];
+                if (read == 0) break;
+            }
+            hash = (hash ^ 0x1F) * 1099511628211UL;
+        }
+        return hash;
+    }
+
+    // The copy's writer and buffers, kept from save to save (the history is written on the frame's thread).
+    [ThreadStatic] private static KeptWriter? kept;
+
+    private sealed class KeptWriter
+    {
+        public readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
+        public readonly ArrayBufferWriter<byte> escape = new(1024);
+        public readonly Utf8JsonWriter writer;
+
+        public KeptWriter() => writer = new Utf8JsonWriter(buffer, Options);
+
+        public void Drain(Stream stream)
+        {
+            writer.Flush();
+            stream.Write(buffer.WrittenSpan);
+            buffer.ResetWrittenCount();
+        }
+    }
+
+    /// <summary>The entry of texts held as UTF-8: the same bytes as <see cref="Write(Stream, int, float, IReadOnlyList{string})"/> of their strings.</summary>
+    public static void Write(Stream stream, int number, float playSeconds, SlotTexts records, ulong check)
+    {
+        var k = kept ??= new KeptWriter();
+        k.buffer.ResetWrittenCount();
+        var writer = k.writer;
+        writer.Reset(k.buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("number", number);
+        writer.WriteNumber("playSeconds", float.IsFinite(playSeconds) ? Math.Max(0f, playSeconds) : 0f);
+        Span<char> hex = stackalloc char[16];
+        check.TryFormat(hex, out _, "x16");
+        writer.WriteString("check", hex);
+        writer.WriteStartArray("records");
+        for (int i = 0; i < MemoryManager.RecordCount; i++)
+        {
+            Utf8Json.WriteString(writer, records[i], k.escape);
+            k.Drain(stream);
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        k.Drain(stream);
     }
 
     public static void Write(Stream stream, int number, float playSeconds, IReadOnlyList<string> records)

@@ -20,9 +20,25 @@ public static class MemoryManager
     /// <summary>Record indices are one digit, or "1"+"10" and "11"+"0" would be the same key.</summary>
     private const int MaxRecords = 10;
 
-    public static string RecordKey(int slot, int index) => slot.ToString() + index.ToString();
+    // The texts of the last save, kept: written into the same buffers each save (saves are on the frame's thread).
+    private static readonly SlotTexts saved = new();
 
-    public static string MarkerKey(int slot) => slot.ToString() + SavedMark;
+    public static string RecordKey(int slot, int index) =>
+        (uint)slot < SlotCount && (uint)index < MaxRecords ? RecordKeys[slot, index] : slot.ToString() + index.ToString();
+
+    public static string MarkerKey(int slot) => (uint)slot < SlotCount ? MarkerKeys[slot] : slot.ToString() + SavedMark;
+
+    // Made once: a save names its keys without new strings.
+    private static readonly string[,] RecordKeys = MakeRecordKeys();
+    private static readonly string[] MarkerKeys = Enumerable.Range(0, SlotCount).Select(s => s.ToString() + SavedMark).ToArray();
+
+    private static string[,] MakeRecordKeys()
+    {
+        var keys = new string[SlotCount, MaxRecords];
+        for (int s = 0; s < SlotCount; s++)
+            for (int i = 0; i < MaxRecords; i++) keys[s, i] = s.ToString() + i.ToString();
+        return keys;
+    }
 
     /// <summary>Beside the four records: the view's tilt up or down, degrees ("1view"). A slot without it looks level.</summary>
     public static string ViewKey(int slot) => slot.ToString() + "view";
@@ -57,9 +73,9 @@ public static class MemoryManager
     /// <summary>The record writes of a save, without the flush (the benchmark measures the two apart).</summary>
     public static void WriteSlot(int slot, SaveSlotData stamp, PlayerData player, InventoryData inventory, WorldData world)
     {
-        var texts = Texts(stamp, player, inventory, world);
-        WriteTexts(Prefs.Store, slot, texts);
-        SlotSnapshot.Keep(Prefs.Store, slot, texts);
+        saved.Fill(stamp, player, inventory, world);
+        WriteTexts(Prefs.Store, slot, saved);
+        SlotSnapshot.Keep(Prefs.Store, slot, saved);
     }
 
     /// <summary>The four records as the JSON texts a save stores, in index order.</summary>
@@ -72,6 +88,14 @@ public static class MemoryManager
         for (int index = 0; index < RecordCount; index++) store.SetString(RecordKey(slot, index), texts[index]);
         store.SetInt(CountKey, RecordCount);
         // The marker goes last: a slot counts as saved only once everything else is in place.
+        store.SetString(MarkerKey(slot), SavedMark);
+    }
+
+    /// <summary>The same as UTF-8 texts: the store keeps them so, and they are never made strings.</summary>
+    public static void WriteTexts(PreferenceStore store, int slot, SlotTexts texts)
+    {
+        for (int index = 0; index < RecordCount; index++) store.SetUtf8(RecordKey(slot, index), texts[index]);
+        store.SetInt(CountKey, RecordCount);
         store.SetString(MarkerKey(slot), SavedMark);
     }
 

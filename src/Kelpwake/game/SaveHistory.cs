@@ -30,7 +30,11 @@ public static class SaveHistory
         public string? problem;
         public int saves;
         public float playSeconds;
-        public (int slot, string[] records, float playSeconds)? pending;
+        public (int slot, float playSeconds)? pending;
+        // The waiting copy's texts, kept from save to save.
+        public readonly SlotTexts pendingTexts = new();
+        // The slot's texts as the store holds them, for a check without making them strings.
+        public readonly SlotTexts current = new();
     }
 
     private static State Of(PreferenceStore store) => States.GetValue(store, _ => new State());
@@ -79,9 +83,10 @@ public static class SaveHistory
         }
         TidyTemps(folder);
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return;
-        var records = CurrentRecords(store, slot);
-        var match = Find(folder, HistoryFile.Check(records));
-        state.pinned[slot] = match?.number ?? Add(store, state, slot, records, state.playSeconds, copyPictureOf: null);
+        state.current.CopyFrom(store, slot);
+        var check = HistoryFile.Check(state.current);
+        var match = Find(folder, check);
+        state.pinned[slot] = match?.number ?? AddTexts(store, state, slot, state.current, state.playSeconds, check);
     }
 
     /// <summary>The newest entry whose head carries that check, read from the heads alone.</summary>
@@ -103,7 +108,8 @@ public static class SaveHistory
         state.saves++;
         Write(store, state);
         if (!flushed || state.problem != null) return;
-        state.pending = (slot, CurrentRecords(store, slot), state.playSeconds);
+        state.pendingTexts.CopyFrom(store, slot);
+        state.pending = (slot, state.playSeconds);
         if (!DeferCopy) Write(store, state);
     }
 
@@ -121,13 +127,18 @@ public static class SaveHistory
 
     private static void Write(PreferenceStore store, State state)
     {
-        if (state.pending is not var (slot, records, played)) return;
+        if (state.pending is not var (slot, played)) return;
         state.pending = null;
         if (state.problem != null) return;
-        if (state.lastCheck.TryGetValue(slot, out var last) && last == HistoryFile.Check(records)) return;
-        var number = Add(store, state, slot, records, played, copyPictureOf: null);
+        var check = HistoryFile.Check(state.pendingTexts);
+        if (state.lastCheck.TryGetValue(slot, out var last) && last == check) return;
+        var number = AddTexts(store, state, slot, state.pendingTexts, played, check);
         if (number >= 0) ViewCapture.Ask(Path.ChangeExtension(EntryFile(SlotFolder(store, slot), number), ".png"), PictureWidth, PictureHeight);
     }
+
+    // Apart from its callers, whose every call (each frame, each save) would otherwise make the closure.
+    private static int AddTexts(PreferenceStore store, State state, int slot, SlotTexts records, float played, ulong check) =>
+        Add(store, state, slot, check, (stream, n) => HistoryFile.Write(stream, n, played, records, check), null);
 
     /// <summary>
     /// Makes an earlier entry the slot's save: the save it replaces is in the history first, then the
@@ -142,14 +153,14 @@ public static class SaveHistory
             var current = CurrentRecords(store, slot);
             var check = HistoryFile.Check(current);
             if (!List(store, slot).Any(e => !e.damaged && e.check == check))
-                if (Add(store, state, slot, current, PlaySecondsOf(store, slot), null) < 0) return false;
+                if (Add(store, state, slot, current, PlaySecondsOf(store, slot)) < 0) return false;
         }
         for (int i = 0; i < MemoryManager.RecordCount; i++) store.SetString(MemoryManager.RecordKey(slot, i), chosen.records[i]);
         store.SetInt(MemoryManager.CountKey, MemoryManager.RecordCount);
         store.SetString(MemoryManager.MarkerKey(slot), MemoryManager.SavedMark);
         store.Flush();
         if (store.SaveProblem != null) return false;
-        Add(store, state, slot, chosen.records, chosen.playSeconds, chosen);
+        Add(store, state, slot, HistoryFile.Check(chosen.records), (stream, n) => HistoryFile.Write(stream, n, chosen.playSeconds, chosen.records), chosen);
         Log.Info($"saves: slot {slot} restored to its save {chosen.number}");
         return true;
     }
@@ -172,7 +183,9 @@ public static class SaveHistory
     public static float PlaySecondsOf(PreferenceStore store, int slot)
     {
         if (store.GetString(MemoryManager.MarkerKey(slot)) != MemoryManager.SavedMark) return 0f;
-        return Find(SlotFolder(store, slot), HistoryFile.Check(CurrentRecords(store, slot)))?.playSeconds ?? 0f;
+        var current = Of(store).current;
+        current.CopyFrom(store, slot);
+        return Find(SlotFolder(store, slot), HistoryFile.Check(current))?.playSeconds ?? 0f;
     }
 
     /// <summary>The newest picture of the slot's views that exists, or none.</summary>
@@ -219,18 +232,21 @@ public static class SaveHistory
     /// the old ones go. Its number, or -1 when the folder took nothing: the history stops for the
     /// session with one line and the notice, and the game goes on.
     /// </summary>
-    private static int Add(PreferenceStore store, State state, int slot, string[] records, float playSeconds, HistoryEntry? copyPictureOf)
+    private static int Add(PreferenceStore store, State state, int slot, string[] records, float playSeconds) =>
+        Add(store, state, slot, HistoryFile.Check(records), (stream, n) => HistoryFile.Write(stream, n, playSeconds, records), null);
+
+    private static int Add(PreferenceStore store, State state, int slot, ulong check, Action<Stream, int> write, HistoryEntry? copyPictureOf)
     {
         var folder = SlotFolder(store, slot);
         var number = Numbers(folder).DefaultIfEmpty(0).Max() + 1;
         var file = EntryFile(folder, number);
-        if (!AtomicFile.Write(file, stream => HistoryFile.Write(stream, number, playSeconds, records)))
+        if (!AtomicFile.Write(file, stream => write(stream, number)))
         {
             state.problem = $"the history of slot {slot} cannot be written in {folder}";
             Log.Error($"saves: {state.problem}; the saves go on without it");
             return -1;
         }
-        state.lastCheck[slot] = HistoryFile.Check(records);
+        state.lastCheck[slot] = check;
         if (copyPictureOf != null && FileEntry.Of(copyPictureOf.PictureFile) == FileEntryKind.Regular)
         {
             try { AtomicFile.WriteAllBytes(Path.ChangeExtension(file, ".png"), File.ReadAllBytes(copyPictureOf.PictureFile)); }

@@ -109,6 +109,12 @@ public sealed class JsonRecordTests : IDisposable
             });
 
         var json = JsonRecord.ToJson(world);
+        // The UTF-8 writing a save uses gives the text's very bytes, after what the buffer held, again and again.
+        var utf8 = new System.Buffers.ArrayBufferWriter<byte>();
+        System.Buffers.BuffersExtensions.Write(utf8, "x"u8);
+        JsonRecord.WriteUtf8(utf8, world);
+        JsonRecord.WriteUtf8(utf8, world);
+        Assert.Equal("x" + json + json, System.Text.Encoding.UTF8.GetString(utf8.WrittenSpan));
         Assert.Contains("\"inner\":{\"label\":\"chest\",\"kind\":1}", json);
         Assert.Contains("\"missing\":null", json);
         Assert.DoesNotContain(" ", json.Replace("раф", ""));
