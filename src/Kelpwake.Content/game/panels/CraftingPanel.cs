@@ -26,7 +26,8 @@ public static class CraftingPanel
         layer.GetComponent<Canvas>()!.enabled = false;
         var canvas = layer.gameObject.AddComponent<CraftCanvas>();
         Widgets.Frame(layer, "Shade", Placement.Fill, Palette.Shade);
-        var panel = Widgets.Panel(layer, "CraftPanel", Placement.Centre(Vector2.Zero, new(1140, 1000)));
+        // Solid, like the other panels: the goal and the notices must not show through it.
+        var panel = Widgets.Panel(layer, "CraftPanel", Placement.Centre(Vector2.Zero, new(1140, 1000)), fill: Palette.Panel.WithAlpha(1f));
         Widgets.Label(panel, "Title", Placement.Top(new(0, 30), new(700, 70)), "Crafting", 52, Palette.Ink, key: "craft_title");
         Widgets.Button(panel, "CloseButton", Placement.TopRight(new(-30, 30), new(220, 76)), Palette.Accent, canvas.CloseCanvas,
             text: "Close", key: "close", ink: Palette.DarkInk, textSize: 36);
