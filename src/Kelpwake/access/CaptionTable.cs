@@ -20,6 +20,8 @@ public static class CaptionTable
         [SoundNames.GetHit] = new("caption_get_hit", false),
         [SoundNames.PickUp] = new("caption_pickup", false),
         [SoundNames.Rain] = new("caption_rain", false),
+        // The warning that health, food or water is running low: the player's own.
+        [SoundNames.LowVital] = new("caption_low_vital", false),
         // Thunder rolls over the whole sea; its lightning shows where.
         [SoundNames.Thunder1] = new("caption_thunder", false),
         [SoundNames.Thunder2] = new("caption_thunder", false),

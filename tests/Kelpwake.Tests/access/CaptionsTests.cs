@@ -101,6 +101,20 @@ public class CaptionsTests
         Assert.All(captions.texts, t => Assert.False(t.enabled));
     }
 
+    /// <summary>The low-vital warning, which the player must react to, is told in words as it sounds.</summary>
+    [Fact]
+    public void The_warning_of_a_vital_running_low_is_captioned()
+    {
+        using var run = new GameRun(KelpwakeGame.RegisterScenes);
+        run.Start(KelpwakeGame.GameScene, 0.5f);
+        var captions = run.The<Captions>();
+        Assert.Empty(captions.Shown);
+        run.The<Player>().thirst = 20;
+        run.Host.Step();
+        run.Host.Step();
+        Assert.Equal(["• Warning: running low"], captions.Shown.Select(s => s.text));
+    }
+
     /// <summary>
     /// Four lines at the largest caption size lie over nothing the HUD or the hand shows, whatever
     /// of it is open (the chest pop-up, the context buttons, fishing, building), at 16:9 and 4:3.
