@@ -65,6 +65,9 @@ public static class ZombieTemplate
         zombie.hpCanvas = HealthBar(go.transform);
         zombie.hitSound = Sound(go, SoundNames.ZombieHit, 0.9f);
         zombie.deathSound = Sound(go, SoundNames.ZombieDeath, 1f);
+        var steps = go.AddComponent<ZombieFootsteps>();
+        steps.zombie = zombie;
+        steps.stepSound = Sound(go, SoundNames.Footstep, 0.6f);
         return zombie;
     }
 

@@ -101,6 +101,26 @@ public class CaptionsTests
         Assert.All(captions.texts, t => Assert.False(t.enabled));
     }
 
+    /// <summary>A zombie walking over the deck behind the player is heard step by step, and the steps are captioned from behind.</summary>
+    [Fact]
+    public void A_zombie_walking_on_the_deck_behind_the_player_is_captioned_by_its_steps()
+    {
+        using var run = new GameRun(KelpwakeGame.RegisterScenes);
+        run.Start(KelpwakeGame.GameScene, 0.5f);
+        var captions = run.The<Captions>();
+        var player = run.The<Player>().transform.position;
+        // On the farthest tile of the start raft, the player's height up.
+        var tile = GameObject.FindGameObjectsWithTag(SceneContract.Tags.Raft)
+            .Select(t => t.transform.position).MaxBy(p => Vector3.Distance(p, player));
+        var from = new Vector3(tile.X, player.Y + 0.2f, tile.Z);
+        Kelpwake.Content.Templates.ZombieTemplate.Zombie.Instantiate(from, Quaternion.Identity);
+        Face(run, from, 180f);
+        run.Host.Run(1f);
+        var steps = captions.Shown.Select(s => s.text).Where(t => t.Contains("Footsteps")).ToList();
+        Assert.True(steps.Count == 1, string.Join(" | ", captions.Shown.Select(s => s.text)));
+        Assert.Contains("behind", steps[0]);
+    }
+
     /// <summary>The low-vital warning, which the player must react to, is told in words as it sounds.</summary>
     [Fact]
     public void The_warning_of_a_vital_running_low_is_captioned()
