@@ -14,6 +14,8 @@ public static class KelpwakeGame
     {
         // The host has set both data folders by now; every scene it loads plays with these tables.
         Items.GameData.Current = Items.ContentLoader.Load(Application.persistentDataPath);
+        // A world choice left waiting by an earlier host in this process (a test's) is not this one's.
+        WorldRules.Forget();
         Content.Scenes.Register(scenes);
     }
 

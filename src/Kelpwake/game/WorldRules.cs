@@ -31,6 +31,14 @@ public static class WorldRules
     /// <summary>The New game screen's choice for <paramref name="slot"/>; taken when its play scene opens.</summary>
     public static void Choose(int slot, WorldOptions options) => pending = (slot, options);
 
+    /// <summary>Back to Normal with no choice waiting: a host starting anew takes nothing from the one before it.</summary>
+    public static void Forget()
+    {
+        pending = null;
+        Chosen = false;
+        Current = WorldOptions.Normal;
+    }
+
     /// <summary>
     /// Called as the play scene wakes: a new game takes the choice waiting for its slot and starts
     /// the generator from its seed; a saved one takes what the slot keeps; otherwise Normal.
