@@ -17,7 +17,10 @@ public class BoundKeyHint : MonoBehaviour
     /// <summary>The pad button's picture, over the chip's place.</summary>
     [SceneSet] public Image? glyph;
 
+    // What the chip shows now: the control's name and, on the pad, its family. Kept apart so that
+    // checking them every frame builds no string.
     private string shown = "\0";
+    private PadFamily? shownFamily;
 
     protected override void Update() => Refresh();
 
@@ -26,9 +29,9 @@ public class BoundKeyHint : MonoBehaviour
         var control = InputActions.Hint(action);
         var pad = Input.lastDevice == InputDevice.Gamepad && KeyBindings.Current.TryGet(action, out var b) ? b.gamepad : null;
         var family = PadGlyphs.Current;
-        var state = pad == null ? control : control + "/" + family;
-        if (state == shown) return;
-        shown = state;
+        PadFamily? onPad = pad == null ? null : family;
+        if (control == shown && onPad == shownFamily) return;
+        (shown, shownFamily) = (control, onPad);
         bool any = control.Length > 0;
         bool pictured = any && PadGlyphs.Show(pad, glyph, label);
         if (!pictured && glyph.Exists()) glyph.enabled = false;
